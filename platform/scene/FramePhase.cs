@@ -1,0 +1,27 @@
+namespace Platform.Scene;
+
+/// <summary>Points of the frame where engine modules (physics, tweens, UI) run their work.</summary>
+public enum FramePhase
+{
+    /// <summary>Start of a frame, after input and scene operations, before first-frame callbacks.</summary>
+    BeginFrame,
+
+    /// <summary>Inside each fixed step, after the behaviours' fixed step: physics and its contact callbacks.</summary>
+    Physics,
+
+    /// <summary>After the fixed steps, before the frame step: touch delivery to widgets.</summary>
+    BeforeFrame,
+
+    /// <summary>After the waiting routines: tweens advance here.</summary>
+    Tweens,
+
+    /// <summary>After the after-frame step: last poses for drawing.</summary>
+    EndFrame,
+}
+
+/// <summary>A per-engine service created on first use (physics world, tween runner, render lists …).</summary>
+public interface IEngineModule
+{
+    /// <summary>Called once when the module is created for an engine; register frame hooks here.</summary>
+    void Attach(Engine aEngine);
+}

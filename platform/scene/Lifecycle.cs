@@ -1,0 +1,272 @@
+namespace Platform.Scene;
+
+/// <summary>
+/// Creation, enabling, disabling and destruction of components, and the per-step lists of
+/// enabled behaviours that the frame loop walks.
+/// </summary>
+public sealed class Lifecycle
+{
+    readonly Engine _engine;
+    readonly List<Behaviour> _pendingStarts = new();
+    readonly List<SceneObject> _pendingObjectDestroys = new();
+    readonly List<Component> _pendingComponentDestroys = new();
+    internal readonly BehaviourList FixedStep = new();
+    internal readonly BehaviourList Frame = new();
+    internal readonly BehaviourList AfterFrame = new();
+    internal readonly List<Behaviour> Enabled = new();
+
+    internal Lifecycle(Engine aEngine) => _engine = aEngine;
+
+    /// <summary>Number of behaviours currently enabled and active.</summary>
+    public int EnabledCount => Enabled.Count;
+
+    internal void Activate(Component aComponent)
+    {
+        if (aComponent.IsDestroyed)
+        {
+            return;
+        }
+        if (!aComponent.IsCreated)
+        {
+            aComponent.IsCreated = true;
+            Invoke(aComponent, static c => c.OnCreate());
+        }
+        if (aComponent is Behaviour behaviour)
+        {
+            RefreshEnabled(behaviour);
+        }
+    }
+
+    internal void RefreshEnabled(Behaviour aBehaviour)
+    {
+        var shouldBeEnabled = aBehaviour.IsActiveAndEnabled && aBehaviour.IsCreated;
+        if (shouldBeEnabled == aBehaviour.IsEnabledCalled)
+        {
+            return;
+        }
+        if (shouldBeEnabled)
+        {
+            aBehaviour.IsEnabledCalled = true;
+            Enabled.Add(aBehaviour);
+            if ((aBehaviour.Callbacks & BehaviourCallbacks.FixedStep) != 0)
+            {
+                FixedStep.Add(aBehaviour);
+            }
+            if ((aBehaviour.Callbacks & BehaviourCallbacks.Frame) != 0)
+            {
+                Frame.Add(aBehaviour);
+            }
+            if ((aBehaviour.Callbacks & BehaviourCallbacks.AfterFrame) != 0)
+            {
+                AfterFrame.Add(aBehaviour);
+            }
+            if (!aBehaviour.IsStarted)
+            {
+                _pendingStarts.Add(aBehaviour);
+            }
+            Invoke(aBehaviour, static b => ((Behaviour)b).OnEnable());
+        }
+        else
+        {
+            Disable(aBehaviour);
+        }
+    }
+
+    void Disable(Behaviour aBehaviour)
+    {
+        aBehaviour.IsEnabledCalled = false;
+        Enabled.Remove(aBehaviour);
+        FixedStep.Remove(aBehaviour);
+        Frame.Remove(aBehaviour);
+        AfterFrame.Remove(aBehaviour);
+        aBehaviour.StopAllRoutines();
+        Invoke(aBehaviour, static b => ((Behaviour)b).OnDisable());
+    }
+
+    internal void HierarchyActiveChanged(SceneObject aObject, bool aActive)
+    {
+        var count = aObject.ComponentCount;
+        for (var i = 0; i < count && i < aObject.ComponentCount; i++)
+        {
+            var component = aObject.GetComponentAt(i);
+            if (aActive)
+            {
+                Activate(component);
+            }
+            else if (component is Behaviour behaviour)
+            {
+                RefreshEnabled(behaviour);
+            }
+        }
+        var transform = aObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).SceneObject;
+            if (child.ActiveSelf)
+            {
+                HierarchyActiveChanged(child, aActive);
+            }
+        }
+    }
+
+    /// <summary>Runs the first-frame callback of every behaviour enabled since the last call.</summary>
+    internal void RunPendingStarts()
+    {
+        for (var i = 0; i < _pendingStarts.Count; i++)
+        {
+            var behaviour = _pendingStarts[i];
+            if (behaviour.IsStarted || !behaviour.IsEnabledCalled)
+            {
+                continue;
+            }
+            behaviour.IsStarted = true;
+            Invoke(behaviour, static b => ((Behaviour)b).OnFirstFrame());
+        }
+        _pendingStarts.Clear();
+    }
+
+    internal void Walk(BehaviourList aList, BehaviourCallbacks aStep)
+    {
+        aList.BeginWalk();
+        try
+        {
+            for (var i = 0; i < aList.Count; i++)
+            {
+                var behaviour = aList[i];
+                if (behaviour == null || !behaviour.IsEnabledCalled || !behaviour.IsStarted)
+                {
+                    continue;
+                }
+                try
+                {
+                    switch (aStep)
+                    {
+                        case BehaviourCallbacks.FixedStep: behaviour.OnFixedStep(); break;
+                        case BehaviourCallbacks.Frame: behaviour.OnFrame(); break;
+                        case BehaviourCallbacks.AfterFrame: behaviour.OnAfterFrame(); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    _engine.Log.Exception(e, behaviour);
+                }
+            }
+        }
+        finally
+        {
+            aList.EndWalk();
+        }
+    }
+
+    internal void ApplicationPause(bool aPaused)
+    {
+        for (var i = 0; i < Enabled.Count; i++)
+        {
+            var behaviour = Enabled[i];
+            try
+            {
+                behaviour.OnApplicationPause(aPaused);
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Exception(e, behaviour);
+            }
+        }
+    }
+
+    internal void DestroyLater(SceneObject aObject)
+    {
+        if (!aObject.IsDestroyed && !aObject.IsDestroyPending)
+        {
+            aObject.IsDestroyPending = true;
+            _pendingObjectDestroys.Add(aObject);
+        }
+    }
+
+    internal void DestroyLater(Component aComponent)
+    {
+        if (!aComponent.IsDestroyed)
+        {
+            _pendingComponentDestroys.Add(aComponent);
+        }
+    }
+
+    internal void RunPendingDestroys()
+    {
+        for (var i = 0; i < _pendingComponentDestroys.Count; i++)
+        {
+            DestroyNow(_pendingComponentDestroys[i]);
+        }
+        _pendingComponentDestroys.Clear();
+        for (var i = 0; i < _pendingObjectDestroys.Count; i++)
+        {
+            DestroyNow(_pendingObjectDestroys[i]);
+        }
+        _pendingObjectDestroys.Clear();
+    }
+
+    internal void DestroyNow(SceneObject aObject)
+    {
+        if (aObject.IsDestroyed)
+        {
+            return;
+        }
+        var transform = aObject.Transform;
+        for (var i = transform.ChildCount - 1; i >= 0; i--)
+        {
+            DestroyNow(transform.GetChild(i).SceneObject);
+        }
+        for (var i = aObject.ComponentCount - 1; i >= 0; i--)
+        {
+            Release(aObject.GetComponentAt(i));
+        }
+        aObject.IsDestroyed = true;
+        if (transform.Parent != null)
+        {
+            transform.Parent.DetachChild(transform);
+        }
+        else
+        {
+            aObject.Scene?.RemoveRoot(aObject);
+        }
+    }
+
+    internal void DestroyNow(Component aComponent)
+    {
+        if (aComponent.IsDestroyed)
+        {
+            return;
+        }
+        Release(aComponent);
+        aComponent.SceneObject.RemoveComponent(aComponent);
+    }
+
+    void Release(Component aComponent)
+    {
+        if (aComponent.IsDestroyed)
+        {
+            return;
+        }
+        if (aComponent is Behaviour { IsEnabledCalled: true } behaviour)
+        {
+            Disable(behaviour);
+        }
+        aComponent.IsDestroyed = true;
+        if (aComponent.IsCreated)
+        {
+            Invoke(aComponent, static c => c.OnDestroy());
+        }
+    }
+
+    void Invoke(Component aComponent, Action<Component> aCallback)
+    {
+        try
+        {
+            aCallback(aComponent);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Exception(e, aComponent);
+        }
+    }
+}
