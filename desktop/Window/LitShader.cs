@@ -1,6 +1,6 @@
 using System.Numerics;
-using Color = Platform.Maths.Color;
 using Raylib_cs;
+using Color = Platform.Maths.Color;
 
 namespace Velmora.Desktop.Window;
 
