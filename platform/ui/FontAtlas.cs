@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 
 namespace Platform.Ui;
 
@@ -8,10 +9,10 @@ namespace Platform.Ui;
 /// picks the smallest rendered size at least as large as the text on screen, so text is never
 /// magnified much and stays sharp. Characters the font lacks are laid out as a space.
 /// </summary>
-public sealed class FontAtlas : IUiTexture
+public sealed class FontAtlas
 {
     /// <summary>Pixel sizes (per em) the glyphs are rendered at.</summary>
-    public static readonly int[] RenderSizes = { 18, 32, 56, 96, 150 };
+    public static readonly int[] RenderSizes = { 18, 32, 56, 100 };
 
     /// <summary>One rendering of a glyph: its box relative to the pen on the baseline (ems, y up) and its texture region.</summary>
     public readonly record struct GlyphImage(float left, float top, float width, float height, UiRect uv);
@@ -23,7 +24,7 @@ public sealed class FontAtlas : IUiTexture
 
     FontAtlas(PixelImage aImage, int[] aSlotOfCodepoint, float[] aAdvance, GlyphImage[] aImages, float aAscent, float aDescent, float aLineHeight)
     {
-        Image = aImage;
+        Texture = aImage.ToTexture("UI font");
         _slotOfCodepoint = aSlotOfCodepoint;
         _advance = aAdvance;
         _images = aImages;
@@ -33,7 +34,8 @@ public sealed class FontAtlas : IUiTexture
         _spaceSlot = Slot(' ');
     }
 
-    public PixelImage Image { get; }
+    /// <summary>White glyphs in the alpha channel; texture coordinates run from its top-left corner.</summary>
+    public Texture Texture { get; }
 
     /// <summary>Height above the baseline, in ems.</summary>
     public float Ascent { get; }

@@ -1,3 +1,5 @@
+using Platform.Rendering;
+
 namespace Platform.Ui;
 
 /// <summary>An RGBA image with straight (not premultiplied) alpha, rows from the top, 4 bytes a pixel.</summary>
@@ -27,6 +29,19 @@ public sealed class PixelImage
         Pixels[i + 1] = aG;
         Pixels[i + 2] = aB;
         Pixels[i + 3] = aA;
+    }
+
+    /// <summary>A texture of these pixels (textures keep their rows bottom-up), filtered smoothly and clamped.</summary>
+    public Texture ToTexture(string aName)
+    {
+        var texture = new Texture(aName, Width, Height) { Filter = TextureFilter.Bilinear };
+        var row = Width * 4;
+        for (var y = 0; y < Height; y++)
+        {
+            Array.Copy(Pixels, y * row, texture.Pixels, (Height - 1 - y) * row, row);
+        }
+        texture.Apply();
+        return texture;
     }
 
     /// <summary>

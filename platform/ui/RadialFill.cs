@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 
 namespace Platform.Ui;
 
@@ -8,7 +9,7 @@ namespace Platform.Ui;
 /// </summary>
 internal static class RadialFill
 {
-    public static void Write(UiGeometryWriter aWriter, IUiTexture aTexture, UiRect aRect, UiRect aUv, float aAmount, bool aAnticlockwise)
+    public static void Write(UiGeometryWriter aWriter, Texture aTexture, UiRect aRect, UiRect aUv, float aAmount, bool aAnticlockwise)
     {
         var center = aRect.Center;
         var half = new Vector2(aRect.Width, aRect.Height) * 0.5f;

@@ -1,17 +1,20 @@
+using Platform.Rendering;
+
 namespace Platform.Ui;
 
 /// <summary>Sprites packed into one image, found by name.</summary>
-public sealed class SpriteAtlas : IUiTexture
+public sealed class SpriteAtlas
 {
     readonly Dictionary<string, SpriteData> _sprites;
 
     internal SpriteAtlas(PixelImage aImage, Dictionary<string, SpriteData> aSprites)
     {
-        Image = aImage;
+        Texture = aImage.ToTexture("UI sprites");
         _sprites = aSprites;
     }
 
-    public PixelImage Image { get; }
+    /// <summary>Texture coordinates of the sprites run from its top-left corner.</summary>
+    public Texture Texture { get; }
 
     public int Count => _sprites.Count;
 

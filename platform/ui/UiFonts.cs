@@ -10,7 +10,7 @@ public static class UiFonts
     static readonly object Gate = new();
     static readonly Dictionary<string, FontAtlas> Loaded = new();
 
-    public static FontAtlas Default(Engine aEngine) => Load(aEngine, Path.Combine(aEngine.Resources.ContentRoot, DefaultFontPath));
+    public static FontAtlas Default(Engine aEngine) => Load(aEngine, aEngine.Resources.ContentPath(DefaultFontPath));
 
     public static FontAtlas Load(Engine aEngine, string aPath)
     {

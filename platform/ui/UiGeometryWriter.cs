@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Maths;
+using Platform.Rendering;
 
 namespace Platform.Ui;
 
@@ -47,9 +48,9 @@ public sealed class UiGeometryWriter
     }
 
     /// <summary>A rectangle in widget coordinates showing a region of a texture (u, v from the top-left).</summary>
-    public void Quad(UiRect aRect, UiRect aUv, IUiTexture aTexture) => Quad(aRect, aUv, aTexture, Tint);
+    public void Quad(UiRect aRect, UiRect aUv, Texture aTexture) => Quad(aRect, aUv, aTexture, Tint);
 
-    public void Quad(UiRect aRect, UiRect aUv, IUiTexture aTexture, Color aTint)
+    public void Quad(UiRect aRect, UiRect aUv, Texture aTexture, Color aTint)
     {
         if (aRect.Width <= 0f || aRect.Height <= 0f || aTint.a <= 0f)
         {
@@ -77,7 +78,7 @@ public sealed class UiGeometryWriter
     }
 
     /// <summary>A triangle in widget coordinates with a texture coordinate per corner.</summary>
-    public void Triangle(Vector2 aA, Vector2 aB, Vector2 aC, Vector2 aUvA, Vector2 aUvB, Vector2 aUvC, IUiTexture aTexture)
+    public void Triangle(Vector2 aA, Vector2 aB, Vector2 aC, Vector2 aUvA, Vector2 aUvB, Vector2 aUvC, Texture aTexture)
     {
         if (Tint.a <= 0f)
         {
@@ -100,7 +101,7 @@ public sealed class UiGeometryWriter
         AddUnclipped(quad);
     }
 
-    void UprightQuad(UiRect aRect, UiRect aUv, IUiTexture aTexture, Color aTint)
+    void UprightQuad(UiRect aRect, UiRect aUv, Texture aTexture, Color aTint)
     {
         var bottomLeft = ToScreen(aRect.xMin, aRect.yMin);
         var topRight = ToScreen(aRect.xMax, aRect.yMax);

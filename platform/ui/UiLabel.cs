@@ -67,7 +67,7 @@ public sealed class UiLabel : Widget
                 {
                     var left = x + glyph.left * fontSize;
                     var top = baseline + glyph.top * fontSize;
-                    aWriter.Quad(new UiRect(left, top - glyph.height * fontSize, left + glyph.width * fontSize, top), glyph.uv, atlas);
+                    aWriter.Quad(new UiRect(left, top - glyph.height * fontSize, left + glyph.width * fontSize, top), glyph.uv, atlas.Texture);
                 }
                 x += atlas.Advance(character) * fontSize;
             }

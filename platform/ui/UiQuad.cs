@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Maths;
+using Platform.Rendering;
 
 namespace Platform.Ui;
 
@@ -13,5 +14,5 @@ public struct UiQuad
     public Vector2 p0, p1, p2, p3;
     public Vector2 uv0, uv1, uv2, uv3;
     public Color color;
-    public IUiTexture texture;
+    public Texture texture;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Platform.Ui;
@@ -52,6 +53,13 @@ public sealed class UiRoot : Behaviour
     {
         var size = AreaSize(activeHeight, ScreenWidth, ScreenHeight);
         return new Vector3(aViewport.X * size.X - size.X / 2f, aViewport.Y * size.Y - size.Y / 2f, 0f);
+    }
+
+    /// <summary>A world point seen through a camera (normally the main camera), in root coordinates (z = 0).</summary>
+    public Vector3 WorldToUi(Camera aCamera, Vector3 aWorldPoint)
+    {
+        var viewport = aCamera.WorldToViewportPoint(aWorldPoint);
+        return ViewportToUi(new Vector2(viewport.X, viewport.Y));
     }
 
     protected internal override void OnEnable() => Engine.GetModule<UiModule>().AddRoot(this);

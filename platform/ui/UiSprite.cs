@@ -68,7 +68,7 @@ public sealed class UiSprite : Widget
                 Filled(aWriter, source, sprite, rect);
                 break;
             default:
-                aWriter.Quad(rect, sprite.uv, source);
+                aWriter.Quad(rect, sprite.uv, source.Texture);
                 break;
         }
     }
@@ -91,7 +91,7 @@ public sealed class UiSprite : Widget
             for (var column = 0; column < 3; column++)
             {
                 aWriter.Quad(new UiRect(xs[column], ys[row], xs[column + 1], ys[row + 1]),
-                    new UiRect(us[column], vs[row + 1], us[column + 1], vs[row]), aAtlas);
+                    new UiRect(us[column], vs[row + 1], us[column + 1], vs[row]), aAtlas.Texture);
             }
         }
     }
@@ -111,7 +111,7 @@ public sealed class UiSprite : Widget
                 var cut = invertFill ? aRect.xMax - aRect.Width * amount : aRect.xMin + aRect.Width * amount;
                 var cutU = invertFill ? uv.xMax - uv.Width * amount : uv.xMin + uv.Width * amount;
                 aWriter.Quad(invertFill ? aRect with { xMin = cut } : aRect with { xMax = cut },
-                    invertFill ? uv with { xMin = cutU } : uv with { xMax = cutU }, aAtlas);
+                    invertFill ? uv with { xMin = cutU } : uv with { xMax = cutU }, aAtlas.Texture);
                 break;
             }
             case FillDirection.Vertical:
@@ -119,11 +119,11 @@ public sealed class UiSprite : Widget
                 var cut = invertFill ? aRect.yMax - aRect.Height * amount : aRect.yMin + aRect.Height * amount;
                 var cutV = invertFill ? uv.yMin + uv.Height * amount : uv.yMax - uv.Height * amount;
                 aWriter.Quad(invertFill ? aRect with { yMin = cut } : aRect with { yMax = cut },
-                    invertFill ? uv with { yMax = cutV } : uv with { yMin = cutV }, aAtlas);
+                    invertFill ? uv with { yMax = cutV } : uv with { yMin = cutV }, aAtlas.Texture);
                 break;
             }
             default:
-                RadialFill.Write(aWriter, aAtlas, aRect, uv, amount, invertFill);
+                RadialFill.Write(aWriter, aAtlas.Texture, aRect, uv, amount, invertFill);
                 break;
         }
     }
