@@ -34,5 +34,6 @@ public static class DemoScenes
             return;
         }
         Register(DefaultName, BasicDemo.Build);
+        Register(UiDemo.Name, UiDemo.Build);
     }
 }

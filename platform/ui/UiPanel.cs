@@ -20,5 +20,8 @@ public sealed class UiPanel : Component
     public Vector2 clipCenter;
     public Vector2 clipSize = new(100f, 100f);
 
-    public UiRect ClipRect => UiRect.FromCenter(clipCenter, clipSize);
+    /// <summary>Clip to the rectangle of the widget on the same object instead, so the region follows its anchors.</summary>
+    public bool clipToWidget;
+
+    public UiRect ClipRect => clipToWidget && GetComponent<Widget>() is { } widget ? widget.LocalRect : UiRect.FromCenter(clipCenter, clipSize);
 }
