@@ -8,8 +8,8 @@ namespace Velmora.Desktop.Ui;
 
 /// <summary>
 /// Draws the widget UI (and with it the log console) over the 3D picture: the engine's draw list
-/// as textured quads in one pass, textures from the shared GPU cache. Logs its mean draw time now
-/// and then, to keep an eye on the UI's cost.
+/// as textured quads in one pass, textures from the shared GPU cache. Logs its mean draw time
+/// once, over the first steady frames, to keep an eye on the UI's cost.
 /// </summary>
 sealed class UiRenderer
 {
@@ -21,6 +21,7 @@ sealed class UiRenderer
     long _ticks;
     int _frames;
     int _warmUp = WarmUpFrames;
+    bool _reported;
 
     public UiRenderer(Engine aEngine, GpuCache aGpu)
     {
@@ -79,6 +80,10 @@ sealed class UiRenderer
     /// <summary>Steady frames only: the first ones upload the atlases.</summary>
     void Report(long aTicks, int aQuads)
     {
+        if (_reported)
+        {
+            return;
+        }
         if (_warmUp > 0)
         {
             _warmUp--;
@@ -91,7 +96,6 @@ sealed class UiRenderer
         }
         var milliseconds = _ticks * 1000.0 / Stopwatch.Frequency / _frames;
         _engine.Log.Info($"[UiRenderer] UI draw {milliseconds:0.000} ms a frame (mean of {_frames}), {aQuads} quads, {_engine.GetModule<UiModule>().WidgetCount} widgets");
-        _ticks = 0;
-        _frames = 0;
+        _reported = true;
     }
 }

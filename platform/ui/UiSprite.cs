@@ -107,21 +107,21 @@ public sealed class UiSprite : Widget
         switch (fillDirection)
         {
             case FillDirection.Horizontal:
-            {
-                var cut = invertFill ? aRect.xMax - aRect.Width * amount : aRect.xMin + aRect.Width * amount;
-                var cutU = invertFill ? uv.xMax - uv.Width * amount : uv.xMin + uv.Width * amount;
-                aWriter.Quad(invertFill ? aRect with { xMin = cut } : aRect with { xMax = cut },
-                    invertFill ? uv with { xMin = cutU } : uv with { xMax = cutU }, aAtlas.Texture);
-                break;
-            }
+                {
+                    var cut = invertFill ? aRect.xMax - aRect.Width * amount : aRect.xMin + aRect.Width * amount;
+                    var cutU = invertFill ? uv.xMax - uv.Width * amount : uv.xMin + uv.Width * amount;
+                    aWriter.Quad(invertFill ? aRect with { xMin = cut } : aRect with { xMax = cut },
+                        invertFill ? uv with { xMin = cutU } : uv with { xMax = cutU }, aAtlas.Texture);
+                    break;
+                }
             case FillDirection.Vertical:
-            {
-                var cut = invertFill ? aRect.yMax - aRect.Height * amount : aRect.yMin + aRect.Height * amount;
-                var cutV = invertFill ? uv.yMin + uv.Height * amount : uv.yMax - uv.Height * amount;
-                aWriter.Quad(invertFill ? aRect with { yMin = cut } : aRect with { yMax = cut },
-                    invertFill ? uv with { yMax = cutV } : uv with { yMin = cutV }, aAtlas.Texture);
-                break;
-            }
+                {
+                    var cut = invertFill ? aRect.yMax - aRect.Height * amount : aRect.yMin + aRect.Height * amount;
+                    var cutV = invertFill ? uv.yMin + uv.Height * amount : uv.yMax - uv.Height * amount;
+                    aWriter.Quad(invertFill ? aRect with { yMin = cut } : aRect with { yMax = cut },
+                        invertFill ? uv with { yMax = cutV } : uv with { yMin = cutV }, aAtlas.Texture);
+                    break;
+                }
             default:
                 RadialFill.Write(aWriter, aAtlas.Texture, aRect, uv, amount, invertFill);
                 break;
