@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Platform.Maths;
 
 namespace Tolvane.Json;
 
@@ -21,6 +22,8 @@ public sealed class TolJSONData : TolJSONItem
     public TolJSONData(Vector3 aValue) => AsVector3 = aValue;
 
     public TolJSONData(Quaternion aValue) => AsQuaternion = aValue;
+
+    public TolJSONData(Color aValue) => AsColor = aValue;
 
     public override string ToString() => BuildCompact();
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Platform.Maths;
+using Tolvane.Extensions;
 
 namespace Tolvane.Json;
 
@@ -114,6 +116,13 @@ public partial class TolJSONItem
     {
         get => NumberText.ParseQuaternion(Value);
         set => Value = NumberText.Format(value);
+    }
+
+    /// <summary>Eight hexadecimal digits, red, green, blue and alpha.</summary>
+    public virtual Color AsColor
+    {
+        get => ColorExtension.HexToColor(Value);
+        set => Value = value.ToHex(true);
     }
 
     public virtual TolJSONObject? AsObject => null;
