@@ -17,6 +17,7 @@ public sealed class TolvaneState
     {
         TolEngine.ResetForTests();
         A.ResetForTests();
+        Tolvane.Inject.TolInject.ResetForTests();
     }
 }
 
