@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tolvane.Json;
 
 namespace Tolvane.Tests.Services.Json;
@@ -42,7 +41,7 @@ public sealed class TolJSONBinaryTests
     [InlineData("", TolJSONBinaryTag.Value)]
     public void ValueTakesNarrowestTagThatKeepsItsText(string aText, TolJSONBinaryTag aTag)
     {
-        WithCulture("en-US", () =>
+        Cultures.With("en-US", () =>
         {
             var bytes = Write(new TolJSONData(aText));
 
@@ -54,7 +53,7 @@ public sealed class TolJSONBinaryTests
     [Fact]
     public void DecimalPointTextIsKeptAsStringOnDecimalCommaDevice()
     {
-        WithCulture("de-DE", () =>
+        Cultures.With("de-DE", () =>
         {
             var bytes = Write(new TolJSONData("1.5"));
 
@@ -138,19 +137,5 @@ public sealed class TolJSONBinaryTests
 
         var item = Read(bytes);
         Assert.Equal(bytes, Write(item));
-    }
-
-    internal static void WithCulture(string aName, Action aBody)
-    {
-        var saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(aName);
-        try
-        {
-            aBody();
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = saved;
-        }
     }
 }

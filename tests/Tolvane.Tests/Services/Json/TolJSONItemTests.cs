@@ -122,7 +122,7 @@ public sealed class TolJSONItemTests
     [InlineData("en-US")]
     public void NumbersWrittenOnAnyDeviceReadBackOnEvery(string aCulture)
     {
-        TolJSONBinaryTests.WithCulture(aCulture, () =>
+        Cultures.With(aCulture, () =>
         {
             Assert.Equal(new Vector2(1.5f, 2f), new TolJSONData("1,5 2").AsVector2);
             Assert.Equal(Vector2.Zero, new TolJSONData("1").AsVector2);
