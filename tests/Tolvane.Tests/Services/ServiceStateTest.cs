@@ -1,17 +1,24 @@
 using Platform.Scene;
+using Tolvane.Cameras;
 using Tolvane.Pools;
 
 namespace Tolvane.Tests.Services;
 
-/// <summary>A framework test that also starts with no pools, and helpers for pooled templates.</summary>
+/// <summary>A framework test that also starts with no pools and no camera shakers, and helpers for pooled templates.</summary>
 public abstract class ServiceStateTest : TolvaneTest
 {
-    protected ServiceStateTest() => TolPool.ResetForTests();
+    protected ServiceStateTest() => ResetServices();
 
     public override void Dispose()
     {
-        TolPool.ResetForTests();
+        ResetServices();
         base.Dispose();
+    }
+
+    static void ResetServices()
+    {
+        TolPool.ResetForTests();
+        TolCameraShake.ResetForTests();
     }
 
     /// <summary>Registers a template whose root carries a <see cref="TolPoolable"/> (unless told not to).</summary>
