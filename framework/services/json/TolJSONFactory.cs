@@ -57,53 +57,34 @@ public sealed class TolJSONFactory : TolJSONItem
         }
     }
 
+    // Reading attaches the default it returns, so the key exists from then on.
     public override string Value
     {
-        get
-        {
-            Attach(new TolJSONData(""));
-            return "";
-        }
+        get => AttachAndReturn(new TolJSONData(""), "");
         set => Attach(new TolJSONData(value));
     }
 
     public override int AsInt
     {
-        get
-        {
-            Attach(new TolJSONData(0));
-            return 0;
-        }
+        get => AttachAndReturn(new TolJSONData(0), 0);
         set => base.AsInt = value;
     }
 
     public override float AsFloat
     {
-        get
-        {
-            Attach(new TolJSONData(0f));
-            return 0f;
-        }
+        get => AttachAndReturn(new TolJSONData(0f), 0f);
         set => base.AsFloat = value;
     }
 
     public override double AsDouble
     {
-        get
-        {
-            Attach(new TolJSONData(0d));
-            return 0d;
-        }
+        get => AttachAndReturn(new TolJSONData(0d), 0d);
         set => base.AsDouble = value;
     }
 
     public override bool AsBool
     {
-        get
-        {
-            Attach(new TolJSONData(false));
-            return false;
-        }
+        get => AttachAndReturn(new TolJSONData(false), false);
         set => base.AsBool = value;
     }
 
@@ -112,8 +93,7 @@ public sealed class TolJSONFactory : TolJSONItem
         get
         {
             var obj = new TolJSONObject();
-            Attach(obj);
-            return obj;
+            return AttachAndReturn(obj, obj);
         }
     }
 
@@ -122,9 +102,14 @@ public sealed class TolJSONFactory : TolJSONItem
         get
         {
             var array = new TolJSONArray();
-            Attach(array);
-            return array;
+            return AttachAndReturn(array, array);
         }
+    }
+
+    T AttachAndReturn<T>(TolJSONItem aItem, T aResult)
+    {
+        Attach(aItem);
+        return aResult;
     }
 
     void Attach(TolJSONItem aItem)
