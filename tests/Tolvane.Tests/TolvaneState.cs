@@ -18,6 +18,7 @@ public sealed class TolvaneState
         TolEngine.ResetForTests();
         A.ResetForTests();
         Tolvane.Inject.TolInject.ResetForTests();
+        TolDelayed.ResetForTests();
     }
 }
 
