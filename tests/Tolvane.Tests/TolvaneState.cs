@@ -19,6 +19,7 @@ public sealed class TolvaneState
         A.ResetForTests();
         Tolvane.Inject.TolInject.ResetForTests();
         TolDelayed.ResetForTests();
+        Tolvane.Tasks.TolTaskManager.ResetForTests();
     }
 }
 
