@@ -10,33 +10,25 @@ sealed unsafe class GpuCache : IDisposable
     readonly Dictionary<EngineMesh, (int Version, Mesh Gpu)> _meshes = new();
     readonly Dictionary<EngineTexture, (int Version, Texture2D Gpu)> _textures = new();
 
-    public Mesh Get(EngineMesh aMesh)
-    {
-        if (_meshes.TryGetValue(aMesh, out var entry))
-        {
-            if (entry.Version == aMesh.Version)
-            {
-                return entry.Gpu;
-            }
-            Raylib.UnloadMesh(entry.Gpu);
-        }
-        var gpu = Upload(aMesh);
-        _meshes[aMesh] = (aMesh.Version, gpu);
-        return gpu;
-    }
+    public Mesh Get(EngineMesh aMesh) =>
+        GetOrUpload(_meshes, aMesh, aMesh.Version, static m => Upload(m), static gpu => Raylib.UnloadMesh(gpu));
 
-    public Texture2D Get(EngineTexture aTexture)
+    public Texture2D Get(EngineTexture aTexture) =>
+        GetOrUpload(_textures, aTexture, aTexture.Version, static t => Upload(t), static gpu => Raylib.UnloadTexture(gpu));
+
+    static TGpu GetOrUpload<TSource, TGpu>(Dictionary<TSource, (int Version, TGpu Gpu)> aCache, TSource aSource, int aVersion,
+        Func<TSource, TGpu> aUpload, Action<TGpu> aUnload) where TSource : notnull
     {
-        if (_textures.TryGetValue(aTexture, out var entry))
+        if (aCache.TryGetValue(aSource, out var entry))
         {
-            if (entry.Version == aTexture.Version)
+            if (entry.Version == aVersion)
             {
                 return entry.Gpu;
             }
-            Raylib.UnloadTexture(entry.Gpu);
+            aUnload(entry.Gpu);
         }
-        var gpu = Upload(aTexture);
-        _textures[aTexture] = (aTexture.Version, gpu);
+        var gpu = aUpload(aSource);
+        aCache[aSource] = (aVersion, gpu);
         return gpu;
     }
 

@@ -13,55 +13,13 @@ public sealed class PropertyBlock
 
     public bool IsEmpty => _floats.Count == 0 && _colors.Count == 0;
 
-    public void SetFloat(string aName, float aValue)
-    {
-        for (var i = 0; i < _floats.Count; i++)
-        {
-            if (_floats[i].Name == aName)
-            {
-                _floats[i] = (aName, aValue);
-                return;
-            }
-        }
-        _floats.Add((aName, aValue));
-    }
+    public void SetFloat(string aName, float aValue) => Set(_floats, aName, aValue);
 
-    public void SetColor(string aName, Color aValue)
-    {
-        for (var i = 0; i < _colors.Count; i++)
-        {
-            if (_colors[i].Name == aName)
-            {
-                _colors[i] = (aName, aValue);
-                return;
-            }
-        }
-        _colors.Add((aName, aValue));
-    }
+    public void SetColor(string aName, Color aValue) => Set(_colors, aName, aValue);
 
-    public float GetFloat(string aName, float aFallback = 0f)
-    {
-        for (var i = 0; i < _floats.Count; i++)
-        {
-            if (_floats[i].Name == aName)
-            {
-                return _floats[i].Value;
-            }
-        }
-        return aFallback;
-    }
+    public float GetFloat(string aName, float aFallback = 0f) => Get(_floats, aName, aFallback);
 
-    public Color GetColor(string aName, Color aFallback)
-    {
-        for (var i = 0; i < _colors.Count; i++)
-        {
-            if (_colors[i].Name == aName)
-            {
-                return _colors[i].Value;
-            }
-        }
-        return aFallback;
-    }
+    public Color GetColor(string aName, Color aFallback) => Get(_colors, aName, aFallback);
 
     public bool HasFloat(string aName)
     {
@@ -79,6 +37,31 @@ public sealed class PropertyBlock
     {
         _floats.Clear();
         _colors.Clear();
+    }
+
+    static void Set<T>(List<(string Name, T Value)> aList, string aName, T aValue)
+    {
+        for (var i = 0; i < aList.Count; i++)
+        {
+            if (aList[i].Name == aName)
+            {
+                aList[i] = (aName, aValue);
+                return;
+            }
+        }
+        aList.Add((aName, aValue));
+    }
+
+    static T Get<T>(List<(string Name, T Value)> aList, string aName, T aFallback)
+    {
+        for (var i = 0; i < aList.Count; i++)
+        {
+            if (aList[i].Name == aName)
+            {
+                return aList[i].Value;
+            }
+        }
+        return aFallback;
     }
 }
 

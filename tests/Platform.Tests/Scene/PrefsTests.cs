@@ -71,6 +71,19 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void AnEngineWhoseDataFolderCannotBeMadeRunsWithOneWarning()
+    {
+        var blocker = Path.Combine(_folder, "occupied");
+        File.WriteAllText(blocker, "");
+        using var engine = new Engine(new EngineOptions { DataDirectory = Path.Combine(blocker, "data"), LogToStandardError = false });
+        engine.Prefs.SetInt("coins", 3);
+        Assert.False(engine.Prefs.Save()); // kept in memory only
+        Assert.Equal(3, engine.Prefs.GetInt("coins"));
+        Assert.Equal(1, engine.Log.WarningCount);
+        Assert.Null(engine.DataDirectory);
+    }
+
+    [Fact]
     public void RandomValuesStayInTheClosedUnitRangeAndRepeatWithASeed()
     {
         var a = new RandomSource(5);
