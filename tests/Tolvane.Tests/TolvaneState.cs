@@ -18,6 +18,8 @@ public sealed class TolvaneState
         TolEngine.ResetForTests();
         A.ResetForTests();
         Tolvane.Inject.TolInject.ResetForTests();
+        TolDelayed.ResetForTests();
+        Tolvane.Tasks.TolTaskManager.ResetForTests();
     }
 }
 
