@@ -143,8 +143,13 @@ public sealed class TolCameraShake : Behaviour
         Current = null;
     }
 
+    /// <summary>A disabled shaker runs no routines, so it shakes nothing instead of failing its caller.</summary>
     void Start(ShakeSettings aSettings)
     {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
         var seed = RandomInUnitSphere();
         for (var i = 0; i < cameras.Count; i++)
         {

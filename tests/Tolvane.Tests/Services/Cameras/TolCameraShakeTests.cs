@@ -149,7 +149,7 @@ public sealed class TolCameraShakeTests : ServiceStateTest
     }
 
     [Fact]
-    public void DisablingMidShakePutsTheCameraBack()
+    public void DisablingMidShakePutsTheCameraBackAndStopsFurtherShakes()
     {
         _shake.Shake();
         engine.Frame(Frame);
@@ -159,6 +159,8 @@ public sealed class TolCameraShakeTests : ServiceStateTest
         Assert.False(_shake.IsShaking);
         Assert.False(_camera.HasViewOverride);
         Assert.Equal(0, _shake.StateCount(_camera));
+        _shake.Shake();
+        Assert.False(_shake.IsShaking);
     }
 
     static float MaxLength(List<Vector3> aValues, int aFrom, int aTo)
