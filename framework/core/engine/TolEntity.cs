@@ -51,12 +51,12 @@ public class TolEntity : Component
         _isInit = true;
     }
 
-    public bool Has<T>() where T : class => SceneObject.GetComponent<T>() != null;
+    public bool Has<T>() where T : class => Get(typeof(T)) != null;
 
     /// <summary>True when the scene object has a live component of that type (the transform counts as one).</summary>
     public bool Has(Type aType) => Get(aType) != null;
 
-    public T? Get<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? Get<T>() where T : class => Get(typeof(T)) as T;
 
     /// <summary>The first live component of that type on the scene object, or the transform when that is asked for.</summary>
     public object? Get(Type aType)

@@ -137,4 +137,29 @@ public sealed class LoggerTests : TolvaneTest
         Assert.Equal(new[] { "<b>[S]</b> ► broken", "[S] ► broken" }, asserted);
         Assert.Empty(logged);
     }
+
+    [Fact]
+    public void WithoutAnEngineMessagesGoToStandardError()
+    {
+        var previous = Console.Error;
+        var captured = new StringWriter();
+        try
+        {
+            Console.SetError(captured);
+            // Engines are per thread: a fresh thread has none.
+            var thread = new Thread(() =>
+            {
+                A.Warning("no engine");
+                A.Log("plain");
+            });
+            thread.Start();
+            thread.Join();
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+        Assert.Equal("warning: no engine" + Environment.NewLine + "plain" + Environment.NewLine, captured.ToString());
+        Assert.Empty(logged);
+    }
 }
