@@ -29,6 +29,11 @@ public sealed class TolCameraShake : Behaviour
     /// <summary>Raised every frame of a shake with the offset applied to the camera.</summary>
     public event Action<Vector3, Quaternion>? EventShakeOffset;
 
+    /// <summary>Controller rumble (motor id, force, duration): declared for hosts with motors; this engine has none, so it is never raised.</summary>
+#pragma warning disable CS0067
+    public event Action<int, float, float>? EventRumble;
+#pragma warning restore CS0067
+
     public readonly List<Camera> cameras = new();
     public readonly List<TolCameraShakePreset> presets = new();
 
@@ -46,8 +51,11 @@ public sealed class TolCameraShake : Behaviour
     readonly Dictionary<Camera, List<ShakeState>> _states = new();
     readonly Dictionary<Camera, int> _shakeCount = new();
     bool _shaking;
+    bool _cancelling;
+    float _cancelScale = 1f;
 
     public bool IsShaking => _shaking;
+    public bool IsCancelling => _cancelling;
 
     public static void ShakeAll(string aPresetName)
     {
@@ -63,6 +71,44 @@ public sealed class TolCameraShake : Behaviour
         {
             _components[i].Shake(aPreset);
         }
+    }
+
+    public static void CancelAllShakes()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].CancelShake();
+        }
+    }
+
+    public static void CancelAllShakes(float aTime)
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].CancelShake(aTime);
+        }
+    }
+
+    /// <summary>Stops every shake of this component at once and puts its cameras back.</summary>
+    public void CancelShake()
+    {
+        StopAllRoutines();
+        var wasShaking = _shaking;
+        ResetCameras();
+        if (wasShaking)
+        {
+            EventEndShaking?.Invoke(this);
+        }
+    }
+
+    /// <summary>Fades every shake of this component out over <paramref name="aTime"/> seconds, then stops them.</summary>
+    public void CancelShake(float aTime)
+    {
+        if (!_shaking || _cancelling || !IsActiveAndEnabled)
+        {
+            return;
+        }
+        StartRoutine(CancelRoutine(aTime));
     }
 
     /// <summary>Shakes with the first preset of that name; an unknown name is warned about and changes nothing.</summary>
@@ -122,6 +168,11 @@ public sealed class TolCameraShake : Behaviour
     protected override void OnDisable()
     {
         _components.Remove(this);
+        ResetCameras();
+    }
+
+    void ResetCameras()
+    {
         foreach (var camera in _states.Keys)
         {
             camera.ResetViewMatrix();
@@ -129,6 +180,20 @@ public sealed class TolCameraShake : Behaviour
         _states.Clear();
         _shakeCount.Clear();
         _shaking = false;
+        _cancelling = false;
+        _cancelScale = 1f;
+    }
+
+    IEnumerator CancelRoutine(float aTime)
+    {
+        _cancelling = true;
+        var start = Engine.Time.Time;
+        while (_shaking && Engine.Time.Time - start < aTime)
+        {
+            _cancelScale = 1f - MathX.Clamp01((Engine.Time.Time - start) / aTime);
+            yield return null;
+        }
+        CancelShake();
     }
 
     /// <summary>The shakes running on a camera, for tests.</summary>
@@ -146,7 +211,7 @@ public sealed class TolCameraShake : Behaviour
     /// <summary>A disabled shaker runs no routines, so it shakes nothing instead of failing its caller.</summary>
     void Start(ShakeSettings aSettings)
     {
-        if (!IsActiveAndEnabled)
+        if (!IsActiveAndEnabled || _cancelling)
         {
             return;
         }
@@ -203,12 +268,13 @@ public sealed class TolCameraShake : Behaviour
         while (!IsFinished(aSettings, currentShakes, rotationStrength))
         {
             var t = (time.Time - startTime) * aSettings.speed;
+            var fade = scale * _cancelScale;
             var sin = MathF.Sin(t);
             var cos = MathF.Cos(t);
             var amount = aSettings.shakeAmount;
             var turn = aSettings.rotationAmount;
-            state.shakePosition = new Vector3(mod1 * sin * amount.X, mod2 * cos * amount.Y, mod3 * sin * amount.Z) * shakeDistance * scale;
-            state.shakeRotation = Rotations.Euler(new Vector3(mod1 * cos * turn.X, mod2 * sin * turn.Y, mod3 * cos * turn.Z) * rotationStrength * scale);
+            state.shakePosition = new Vector3(mod1 * sin * amount.X, mod2 * cos * amount.Y, mod3 * sin * amount.Z) * shakeDistance * fade;
+            state.shakeRotation = Rotations.Euler(new Vector3(mod1 * cos * turn.X, mod2 * sin * turn.Y, mod3 * cos * turn.Z) * rotationStrength * fade);
 
             var offsetPosition = -MeanPosition(states);
             var offsetRotation = Quaternion.Normalize(MeanRotation(states));

@@ -163,6 +163,32 @@ public sealed class TolCameraShakeTests : ServiceStateTest
         Assert.False(_shake.IsShaking);
     }
 
+    [Fact]
+    public void CancellingStopsAtOnceOrFadesOut()
+    {
+        _shake.numShakes = 1000;
+        var ended = 0;
+        _shake.EventEndShaking += _ => ended++;
+        _shake.Shake();
+        engine.Frame(Frame);
+        _shake.CancelShake();
+        Assert.False(_shake.IsShaking);
+        Assert.False(_camera.HasViewOverride);
+        Assert.Equal(1, ended);
+
+        _shake.Shake();
+        engine.Frame(Frame);
+        _shake.CancelShake(0.1f);
+        Assert.True(_shake.IsCancelling);
+        _offsets.Clear();
+        var frames = FramesWhileShaking();
+        Assert.InRange(frames * Frame, 0.09f, 0.12f);
+        Assert.True(_offsets[^1].Length() < _offsets[0].Length() * 0.2f, "the shake fades while it is cancelled");
+        Assert.False(_shake.IsCancelling);
+        Assert.False(_camera.HasViewOverride);
+        Assert.Equal(2, ended);
+    }
+
     static float MaxLength(List<Vector3> aValues, int aFrom, int aTo)
     {
         var max = 0f;
