@@ -73,6 +73,22 @@ public sealed class TolCameraShake : Behaviour
         }
     }
 
+    public static void ShakeAll()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].Shake();
+        }
+    }
+
+    public static void ShakeAll(ShakeType aShakeType, int aNumShakes, Vector3 aShakeAmount, Vector3 aRotationAmount, float aDistance, float aSpeed, float aDecay, bool aMultiplyByTimeScale)
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].Shake(aShakeType, aNumShakes, aShakeAmount, aRotationAmount, aDistance, aSpeed, aDecay, aMultiplyByTimeScale);
+        }
+    }
+
     public static void CancelAllShakes()
     {
         for (var i = 0; i < _components.Count; i++)
