@@ -6,7 +6,8 @@ namespace Platform.Ui;
 
 /// <summary>
 /// A clickable widget: tints its <see cref="tweenTarget"/> on hover and press and raises
-/// <see cref="EventClick"/>. Clearing the target leaves the look to other components.
+/// <see cref="EventClick"/>. The state colours multiply the target's own colour as it was at the
+/// first tint. Clearing the target leaves the look to other components.
 /// </summary>
 public sealed class UiButton : Behaviour, IUiTouchHandler
 {
@@ -20,6 +21,7 @@ public sealed class UiButton : Behaviour, IUiTouchHandler
 
     TweenHandle _tween;
     Widget? _tinted;
+    Color _baseColor;
     Func<Color>? _get;
     Action<Color>? _set;
     bool _over;
@@ -49,9 +51,13 @@ public sealed class UiButton : Behaviour, IUiTouchHandler
         {
             return;
         }
-        _tinted = tweenTarget;
+        if (_tinted != tweenTarget)
+        {
+            _tinted = tweenTarget;
+            _baseColor = tweenTarget.color;
+        }
         _get ??= () => _tinted!.color;
         _set ??= c => _tinted!.color = c;
-        _tween = Engine.GetModule<TweenRunner>().To(_get, _set, aColor, colorDuration);
+        _tween = Engine.GetModule<TweenRunner>().To(_get, _set, _baseColor * aColor, colorDuration);
     }
 }

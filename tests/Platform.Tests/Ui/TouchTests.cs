@@ -107,4 +107,31 @@ public sealed class TouchTests : IDisposable
         _ui.engine.Frame(1f / 60f);
         Assert.Equal(new[] { "down-1", "up-1", "click-1" }, a.calls);
     }
+
+    [Fact]
+    public void AButtonShrinksWhileHeldKeepsItsColourAndClicks()
+    {
+        var body = _ui.Add<UiSprite>("button", Vector2.Zero, new Vector2(200f, 100f));
+        body.color = new Platform.Maths.Color(1f, 0.5f, 0f);
+        body.hitArea = true;
+        var button = body.SceneObject.AddComponent<UiButton>();
+        body.SceneObject.AddComponent<UiButtonScale>();
+        var clicks = 0;
+        button.EventClick += () => clicks++;
+
+        _ui.Touch(1, TouchPhase.Began, Vector2.Zero);
+        for (var i = 0; i < 20; i++)
+        {
+            _ui.Frame();
+        }
+        Assert.Equal(0.9f, body.Transform.LocalScale.X, 4);
+        _ui.Touch(1, TouchPhase.Ended, Vector2.Zero);
+        for (var i = 0; i < 30; i++)
+        {
+            _ui.Frame();
+        }
+        Assert.Equal(1f, body.Transform.LocalScale.X, 4);
+        Assert.Equal(1, clicks);
+        Assert.Equal(new Platform.Maths.Color(1f, 0.5f, 0f), body.color);
+    }
 }
