@@ -10,7 +10,7 @@ namespace Platform.Physics;
 /// stepping thread, which is the main thread) and turned into enter and exit callbacks after it:
 /// a pair enters once when it first touches and exits once when it stops, or when one side goes away.
 /// </summary>
-internal sealed class ContactEvents
+internal sealed partial class ContactEvents
 {
     readonly PhysicsWorld _world;
     HashSet<ColliderPair> _overlaps = new();
@@ -125,7 +125,7 @@ internal sealed class ContactEvents
             _pending.Add(new ContactEvent(pair.A, pair.B, ContactKind.TriggerExit));
         }
         (_previousOverlaps, _overlaps) = (_overlaps, _previousOverlaps);
-        _pending.Clear();
+        Deliver();
     }
 
     static bool BothAsleep(ColliderPair aPair)
