@@ -43,8 +43,8 @@ public sealed class JointTests : IDisposable
         Assert.Equal(0.6f, Vector3.Distance(front.Position, frame.Transform.TransformPoint(new Vector3(0f, -0.45f, 0f))), 1);
         var frontLocal = frame.Transform.InverseTransformPoint(front.Position);
         var rearLocal = frame.Transform.InverseTransformPoint(rear.Position);
-        Assert.Equal(new Vector3(0f, -0.45f, 0.6f), frontLocal, new VectorTolerance(0.05f));
-        Assert.Equal(new Vector3(0f, -0.45f, -0.6f), rearLocal, new VectorTolerance(0.05f));
+        Assert.Equal(new Vector3(0f, -0.45f, 0.6f), frontLocal, new VectorNear(0.05f));
+        Assert.Equal(new Vector3(0f, -0.45f, -0.6f), rearLocal, new VectorNear(0.05f));
         Assert.InRange(front.Position.Y, 0.3f, 0.4f);
         Assert.True(MathF.Abs(front.AngularVelocity.X) > 5f, "the wheels spin about their axles");
     }
@@ -62,11 +62,5 @@ public sealed class JointTests : IDisposable
         joint.Axis = Vector3.UnitX;
         _scene.Step(30);
         Assert.True(Quaternion.Dot(steered, front.Rotation) > 0.999f);
-    }
-
-    sealed class VectorTolerance(float aTolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 aX, Vector3 aY) => Vector3.Distance(aX, aY) <= aTolerance;
-        public int GetHashCode(Vector3 aValue) => 0;
     }
 }
