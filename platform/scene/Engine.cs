@@ -264,6 +264,7 @@ public sealed class Engine : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Cannot use the data folder {aDirectory} ({e.Message}); progress is kept in memory only.");
+            return new Prefs(Log);
         }
         return new Prefs(Log, Path.Combine(aDirectory, "prefs.json"));
     }

@@ -53,12 +53,12 @@ public sealed class Prefs
 
     public void SetString(string aKey, string aValue) => _entries[aKey] = (StringKind, aValue ?? "");
 
-    /// <summary>Writes every entry to a temporary file and renames it over the old one.</summary>
+    /// <summary>Writes every entry to a temporary file and renames it over the old one. False when nothing was stored.</summary>
     public bool Save()
     {
         if (_path == null)
         {
-            return true;
+            return false;
         }
         var root = new JsonObject();
         foreach (var (key, (kind, value)) in _entries)

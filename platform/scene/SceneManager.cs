@@ -141,7 +141,7 @@ public sealed class SceneManager
             {
                 file.objects[i].Build(_engine, null);
             }
-            yield return 0.1f + 0.8f * (i + 1) / file.objects.Count;
+            yield return MathF.Min(0.9f, 0.1f + 0.8f * (i + 1) / file.objects.Count);
         }
         while (!aAllowActivation())
         {

@@ -1,0 +1,22 @@
+namespace Velmora.Bench.EngineLoop;
+
+/// <summary>Measurements run directly by name, printing their figures.</summary>
+public static class QuickBenchmarks
+{
+    static readonly Dictionary<string, Action> Runs = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["frameloop"] = FrameLoopBenchmark.Run,
+    };
+
+    public static void Register(string aName, Action aRun) => Runs[aName] = aRun;
+
+    public static bool TryRun(string aName)
+    {
+        if (!Runs.TryGetValue(aName, out var run))
+        {
+            return false;
+        }
+        run();
+        return true;
+    }
+}

@@ -1,0 +1,68 @@
+using Platform.Scene;
+using Velmora.Demo;
+using Velmora.Desktop;
+using Velmora.Desktop.Window;
+
+HostOptions options;
+try
+{
+    options = HostOptions.Parse(args);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(HostOptions.Usage);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(HostOptions.Usage);
+    return 0;
+}
+
+using var engine = new Engine(new EngineOptions
+{
+    DataDirectory = options.ResolveDataDirectory(),
+    Seed = options.Seed,
+    LogFileName = "velmora.log",
+});
+
+var sceneName = options.Demo ?? DemoScenes.DefaultName;
+if (!DemoScenes.Build(sceneName, engine))
+{
+    Console.Error.WriteLine($"Unknown demo '{sceneName}'. Known: {string.Join(", ", DemoScenes.Names)}.");
+    return 2;
+}
+
+RunSummary summary;
+if (options.Headless)
+{
+    if (options.Screenshot != null)
+    {
+        engine.Log.Warning("--screenshot needs a window; no picture is taken in headless mode.");
+    }
+    var host = new HeadlessHost(engine, options.FixedFrameTime);
+    if (options.Frames.HasValue)
+    {
+        host.RunFrames(options.Frames.Value);
+    }
+    else
+    {
+        host.RunSeconds(options.Seconds ?? 10f);
+    }
+    summary = new RunSummary("headless", host.FramesRun, engine.Time.FrameTime, host.WallTime.TotalSeconds,
+        engine.Log.ErrorCount, engine.Log.WarningCount, host.SteadyBytesPerFrame, sceneName);
+}
+else
+{
+    using var window = new DesktopHost(engine, options);
+    window.Run();
+    summary = new RunSummary("window", window.FramesRun, engine.Time.FrameTime, window.WallTime.TotalSeconds,
+        engine.Log.ErrorCount, engine.Log.WarningCount, window.SteadyBytesPerFrame, sceneName);
+}
+
+if (options.Summary != null)
+{
+    summary.Write(options.Summary);
+}
+return 0;

@@ -1,0 +1,109 @@
+using Platform.Audio;
+using Platform.Scene;
+using Raylib_cs;
+
+namespace Velmora.Desktop.Window;
+
+/// <summary>Plays the engine's audio sources through Raylib; without a sound device it stays silent.</summary>
+sealed unsafe class AudioPlayer : IDisposable
+{
+    readonly Engine _engine;
+    readonly bool _ready;
+    readonly Dictionary<AudioClip, Sound> _sounds = new();
+    readonly Dictionary<AudioSource, (int PlayCount, Sound Voice)> _voices = new();
+    readonly List<AudioSource> _stale = new();
+
+    public AudioPlayer(Engine aEngine)
+    {
+        _engine = aEngine;
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready)
+        {
+            aEngine.Log.Info("No sound device; running silently.");
+        }
+    }
+
+    public void Sync()
+    {
+        if (!_ready || !_engine.TryGetModule<AudioWorld>(out var world))
+        {
+            return;
+        }
+        var gain = world.Mixer.Gain;
+        for (var i = 0; i < world.SourceCount; i++)
+        {
+            var source = world.GetSource(i);
+            if (source.clip == null)
+            {
+                continue;
+            }
+            _voices.TryGetValue(source, out var voice);
+            if (source.IsPlaying && voice.PlayCount != source.PlayCount)
+            {
+                var sound = SoundFor(source.clip);
+                Raylib.SetSoundVolume(sound, source.volume * gain);
+                Raylib.SetSoundPitch(sound, MathF.Max(0.01f, source.pitch));
+                Raylib.PlaySound(sound);
+                _voices[source] = (source.PlayCount, sound);
+            }
+            else if (!source.IsPlaying && voice.PlayCount != 0 && Raylib.IsSoundPlaying(voice.Voice) && !source.loop)
+            {
+                Raylib.StopSound(voice.Voice);
+            }
+        }
+        DropStaleVoices(world);
+    }
+
+    void DropStaleVoices(AudioWorld aWorld)
+    {
+        if (_voices.Count <= aWorld.SourceCount)
+        {
+            return;
+        }
+        _stale.Clear();
+        foreach (var source in _voices.Keys)
+        {
+            if (!source.IsActiveAndEnabled)
+            {
+                _stale.Add(source);
+            }
+        }
+        foreach (var source in _stale)
+        {
+            _voices.Remove(source);
+        }
+    }
+
+    Sound SoundFor(AudioClip aClip)
+    {
+        if (_sounds.TryGetValue(aClip, out var sound))
+        {
+            return sound;
+        }
+        var samples = aClip.Samples;
+        var data = (short*)Raylib.MemAlloc((uint)(samples.Length * sizeof(short)));
+        for (var i = 0; i < samples.Length; i++)
+        {
+            data[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+        var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)aClip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+        sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        _sounds[aClip] = sound;
+        return sound;
+    }
+
+    public void Dispose()
+    {
+        if (!_ready)
+        {
+            return;
+        }
+        foreach (var sound in _sounds.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+        Raylib.CloseAudioDevice();
+    }
+}

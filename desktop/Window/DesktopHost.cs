@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using Platform.Rendering;
+using Platform.Scene;
+using Raylib_cs;
+
+namespace Velmora.Desktop.Window;
+
+/// <summary>The Raylib window: feeds real time and input to the engine, draws it, plays its sounds.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    readonly Engine _engine;
+    readonly HostOptions _options;
+    readonly InputMapper _input;
+    readonly SceneRenderer _renderer;
+    readonly AudioPlayer _audio;
+    int _appliedFrameRate = -2;
+
+    public DesktopHost(Engine aEngine, HostOptions aOptions)
+    {
+        _engine = aEngine;
+        _options = aOptions;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(aOptions.WindowWidth, aOptions.WindowHeight, "Velmora");
+        Raylib.SetExitKey(KeyboardKey.Escape);
+        _input = new InputMapper(aEngine.Input);
+        _renderer = new SceneRenderer(aEngine, aEngine.Resources.ContentPath("fonts/Quicksand-Bold.ttf"));
+        _audio = new AudioPlayer(aEngine);
+    }
+
+    public int FramesRun { get; private set; }
+    public TimeSpan WallTime { get; private set; }
+    public double SteadyBytesPerFrame { get; private set; }
+
+    public void Run()
+    {
+        var stopwatch = Stopwatch.StartNew();
+        long steadyStart = 0;
+        var steadyFrames = 0;
+        var startTime = _engine.Time.UnscaledTime;
+        while (!Raylib.WindowShouldClose() && !_engine.App.IsQuitRequested)
+        {
+            ApplyFrameRate();
+            HandleHostKeys();
+            _input.Update();
+            // The first frame's real time is the window's start-up; count it as one ordinary frame.
+            var delta = FramesRun == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            _engine.Frame(delta);
+            _audio.Sync();
+
+            Raylib.BeginDrawing();
+            _renderer.Draw();
+            Raylib.EndDrawing();
+
+            FramesRun++;
+            if (FramesRun == 60)
+            {
+                steadyStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (FramesRun > 60)
+            {
+                steadyFrames++;
+            }
+            if (ReachedLimit(startTime))
+            {
+                break;
+            }
+        }
+        if (steadyFrames > 0)
+        {
+            SteadyBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - steadyStart) / (double)steadyFrames;
+        }
+        WallTime = stopwatch.Elapsed;
+        if (_options.Screenshot != null)
+        {
+            SaveScreenshot(_options.Screenshot);
+        }
+    }
+
+    bool ReachedLimit(float aStartTime) =>
+        (_options.Frames.HasValue && FramesRun >= _options.Frames.Value) ||
+        (_options.Seconds.HasValue && _engine.Time.UnscaledTime - aStartTime >= _options.Seconds.Value);
+
+    void ApplyFrameRate()
+    {
+        var target = _engine.App.TargetFrameRate;
+        if (target != _appliedFrameRate)
+        {
+            _appliedFrameRate = target;
+            Raylib.SetTargetFPS(target > 0 ? target : 60);
+        }
+    }
+
+    void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && _engine.DataDirectory != null)
+        {
+            SaveScreenshot(Path.Combine(_engine.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        }
+        if (Raylib.IsWindowFocused() == _engine.App.IsPaused)
+        {
+            _engine.SetPaused(!Raylib.IsWindowFocused());
+        }
+    }
+
+    void SaveScreenshot(string aPath)
+    {
+        // Redraw so the picture is the last frame even after the back buffer was swapped.
+        Raylib.BeginDrawing();
+        _renderer.Draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(aPath));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        if (Raylib.ExportImage(image, aPath))
+        {
+            _engine.Log.Info($"Screenshot saved to {aPath}");
+        }
+        else
+        {
+            _engine.Log.Error($"Could not save the screenshot to {aPath}");
+        }
+        Raylib.UnloadImage(image);
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using System.Text;
+using Platform.Input;
+using Raylib_cs;
+
+namespace Velmora.Desktop.Window;
+
+/// <summary>Copies Raylib's mouse and keyboard into the engine's input: the mouse is touch 0.</summary>
+sealed class InputMapper
+{
+    static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+
+    readonly InputState _input;
+    readonly Touch[] _touches = new Touch[1];
+    readonly StringBuilder _typed = new();
+    bool _mouseWasDown;
+    Vector2 _lastMouse;
+
+    public InputMapper(InputState aInput) => _input = aInput;
+
+    public void Update()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        _input.SetScreenSize(width, height);
+
+        var raw = Raylib.GetMousePosition();
+        var mouse = new Vector2(raw.X, height - raw.Y);
+        _input.MousePosition = mouse;
+        _input.ScrollDelta = Raylib.GetMouseWheelMove();
+
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down || _mouseWasDown)
+        {
+            var phase = !_mouseWasDown ? TouchPhase.Began : !down ? TouchPhase.Ended : mouse == _lastMouse ? TouchPhase.Stationary : TouchPhase.Moved;
+            var delta = phase == TouchPhase.Began ? Vector2.Zero : mouse - _lastMouse;
+            _touches[0] = new Touch(0, phase, mouse, delta);
+            _input.SetTouches(_touches);
+        }
+        else
+        {
+            _input.SetTouches(ReadOnlySpan<Touch>.Empty);
+        }
+        _mouseWasDown = down;
+        _lastMouse = mouse;
+
+        foreach (var (key, raylib) in Keys)
+        {
+            _input.SetKey(key, Raylib.IsKeyDown(raylib));
+        }
+        _input.SetKey(Key.Mouse0, down);
+        _input.SetKey(Key.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        _input.SetKey(Key.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+
+        ReadTypedText();
+    }
+
+    void ReadTypedText()
+    {
+        var c = Raylib.GetCharPressed();
+        if (c == 0)
+        {
+            if (_input.TypedText.Length != 0)
+            {
+                _input.TypedText = "";
+            }
+            return;
+        }
+        // Typing is rare, so building a string then is fine.
+        _typed.Clear();
+        while (c != 0)
+        {
+            _typed.Append(char.ConvertFromUtf32(c));
+            c = Raylib.GetCharPressed();
+        }
+        _input.TypedText = _typed.ToString();
+    }
+
+    static (Key, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(Key, KeyboardKey)>();
+        for (var i = 0; i < 26; i++)
+        {
+            table.Add((Key.A + i, KeyboardKey.A + i));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            table.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            table.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+        table.AddRange(new[]
+        {
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.BackQuote, KeyboardKey.Grave),
+            (Key.LeftArrow, KeyboardKey.Left), (Key.RightArrow, KeyboardKey.Right),
+            (Key.UpArrow, KeyboardKey.Up), (Key.DownArrow, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        });
+        return table.ToArray();
+    }
+}

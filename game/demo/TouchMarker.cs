@@ -1,0 +1,28 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Velmora.Demo;
+
+/// <summary>Moves its object to where the first touch points on the ground plane (y = 0).</summary>
+public sealed class TouchMarker : Behaviour
+{
+    protected override void OnFrame()
+    {
+        var input = Engine.Input;
+        var camera = Engine.GetModule<RenderWorld>().MainCamera;
+        if (input.TouchCount == 0 || camera == null)
+        {
+            return;
+        }
+        var touch = input.GetTouch(0);
+        var viewport = new Vector2(touch.Position.X / input.ScreenWidth, touch.Position.Y / input.ScreenHeight);
+        var origin = camera.ViewPosition;
+        var direction = camera.ViewportRayDirection(viewport);
+        if (direction.Y < -1e-4f)
+        {
+            var distance = -origin.Y / direction.Y;
+            Transform.Position = origin + direction * distance + new Vector3(0f, 0.03f, 0f);
+        }
+    }
+}

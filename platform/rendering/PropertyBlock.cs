@@ -1,0 +1,89 @@
+using Platform.Maths;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Per-renderer overrides of shader properties by name. The host's renderer reads the names in
+/// <see cref="ShaderProperties"/>; other names are kept for the game's own use.
+/// </summary>
+public sealed class PropertyBlock
+{
+    readonly List<(string Name, float Value)> _floats = new();
+    readonly List<(string Name, Color Value)> _colors = new();
+
+    public bool IsEmpty => _floats.Count == 0 && _colors.Count == 0;
+
+    public void SetFloat(string aName, float aValue) => Set(_floats, aName, aValue);
+
+    public void SetColor(string aName, Color aValue) => Set(_colors, aName, aValue);
+
+    public float GetFloat(string aName, float aFallback = 0f) => Get(_floats, aName, aFallback);
+
+    public Color GetColor(string aName, Color aFallback) => Get(_colors, aName, aFallback);
+
+    public bool HasFloat(string aName)
+    {
+        for (var i = 0; i < _floats.Count; i++)
+        {
+            if (_floats[i].Name == aName)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public void Clear()
+    {
+        _floats.Clear();
+        _colors.Clear();
+    }
+
+    static void Set<T>(List<(string Name, T Value)> aList, string aName, T aValue)
+    {
+        for (var i = 0; i < aList.Count; i++)
+        {
+            if (aList[i].Name == aName)
+            {
+                aList[i] = (aName, aValue);
+                return;
+            }
+        }
+        aList.Add((aName, aValue));
+    }
+
+    static T Get<T>(List<(string Name, T Value)> aList, string aName, T aFallback)
+    {
+        for (var i = 0; i < aList.Count; i++)
+        {
+            if (aList[i].Name == aName)
+            {
+                return aList[i].Value;
+            }
+        }
+        return aFallback;
+    }
+}
+
+/// <summary>Property names the renderer understands.</summary>
+public static class ShaderProperties
+{
+    /// <summary>Colour multiplied into the material colour.</summary>
+    public const string Color = "_Color";
+
+    /// <summary>Alias of <see cref="Color"/> used by effect materials.</summary>
+    public const string MainColor = "_MainColor";
+
+    /// <summary>0 … 1 opacity multiplier.</summary>
+    public const string Fade = "_Fade";
+
+    /// <summary>Scales the material's emission colour (glow).</summary>
+    public const string EmissionAmount = "_EmissionAmount";
+
+    /// <summary>Dithered fade used for the rider in first-person view: fragments below the threshold are dropped.</summary>
+    public const string OpacityThreshold = "_OpacityThreshold";
+    public const string OpacityAmount = "_OpacityAmount";
+
+    /// <summary>Alpha-clip level of dissolving materials.</summary>
+    public const string AlphaClip = "_AlphaClip";
+}

@@ -1,0 +1,60 @@
+using Platform.Scene;
+
+namespace Platform.Rendering;
+
+/// <summary>The enabled cameras, lights and renderers of an engine, as the host's renderer reads them.</summary>
+public sealed class RenderWorld : IEngineModule
+{
+    readonly List<Camera> _cameras = new();
+    readonly List<Light> _lights = new();
+    readonly List<MeshRenderer> _renderers = new();
+
+    public RenderSettings Settings { get; } = new();
+
+    public int CameraCount => _cameras.Count;
+    public Camera GetCamera(int aIndex) => _cameras[aIndex];
+    public int LightCount => _lights.Count;
+    public Light GetLight(int aIndex) => _lights[aIndex];
+    public int RendererCount => _renderers.Count;
+    public MeshRenderer GetRenderer(int aIndex) => _renderers[aIndex];
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                if (_cameras[i].SceneObject.CompareTag(Camera.MainCameraTag))
+                {
+                    return _cameras[i];
+                }
+            }
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    /// <summary>The first enabled directional light.</summary>
+    public Light? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    public void Attach(Engine aEngine)
+    {
+    }
+
+    internal void Add(Camera aCamera) => _cameras.Add(aCamera);
+    internal void Remove(Camera aCamera) => _cameras.Remove(aCamera);
+    internal void Add(Light aLight) => _lights.Add(aLight);
+    internal void Remove(Light aLight) => _lights.Remove(aLight);
+    internal void Add(MeshRenderer aRenderer) => _renderers.Add(aRenderer);
+
+    internal void Remove(MeshRenderer aRenderer)
+    {
+        // Swap-remove: draw order among renderers carries no meaning.
+        var index = _renderers.IndexOf(aRenderer);
+        if (index >= 0)
+        {
+            _renderers[index] = _renderers[^1];
+            _renderers.RemoveAt(_renderers.Count - 1);
+        }
+    }
+}

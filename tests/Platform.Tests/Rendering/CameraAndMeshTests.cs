@@ -1,0 +1,72 @@
+using System.Numerics;
+using Platform.Maths;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class CameraAndMeshTests : IDisposable
+{
+    readonly Engine _engine = new(new EngineOptions { LogToStandardError = false });
+
+    public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void PlusXIsOnTheRightOfACameraLookingDownPlusZ()
+    {
+        var obj = new SceneObject(_engine, "cam") { Tag = Camera.MainCameraTag };
+        var camera = obj.AddComponent<Camera>();
+        camera.Aspect = 1f;
+        var right = camera.WorldToViewportPoint(new Vector3(1f, 0f, 5f));
+        var up = camera.WorldToViewportPoint(new Vector3(0f, 1f, 5f));
+        Assert.True(right.X > 0.5f);
+        Assert.Equal(0.5f, right.Y, 4);
+        Assert.True(up.Y > 0.5f);
+        Assert.Equal(5f, right.Z, 4);
+        Assert.Same(camera, _engine.GetModule<RenderWorld>().MainCamera);
+
+        var back = camera.ViewportToWorldPoint(right);
+        Assert.True(Vector3.Distance(new Vector3(1f, 0f, 5f), back) < 1e-3f);
+
+        camera.ViewMatrix = Matrix4x4.CreateTranslation(0f, -2f, 0f);
+        Assert.Equal(0.5f, camera.WorldToViewportPoint(new Vector3(0f, 2f, 5f)).Y, 4);
+        camera.ResetViewMatrix();
+        Assert.False(camera.HasViewOverride);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void PrimitivesFaceOutwards(string aName, Mesh aMesh)
+    {
+        var centre = (aMesh.BoundsMin + aMesh.BoundsMax) * 0.5f;
+        var t = aMesh.Triangles;
+        var faced = 0;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var a = aMesh.Vertices[t[i]];
+            var normal = Mesh.FaceNormal(a, aMesh.Vertices[t[i + 1]], aMesh.Vertices[t[i + 2]]);
+            if (normal.LengthSquared() < 1e-10f)
+            {
+                continue; // pole slivers
+            }
+            var facing = aName == "Plane" ? Vector3.UnitY : (a + aMesh.Vertices[t[i + 1]] + aMesh.Vertices[t[i + 2]]) / 3f - centre;
+            Assert.True(Vector3.Dot(normal, facing) > 0f, $"{aName}: triangle {i / 3} faces inwards");
+            faced++;
+        }
+        Assert.True(faced > 0);
+    }
+
+    public static TheoryData<string, Mesh> Shapes() => new()
+    {
+        { "Box", Primitives.Box(1f, 2f, 3f) },
+        { "Sphere", Primitives.Sphere(1f) },
+        { "Capsule", Primitives.Capsule(0.5f, 2f) },
+        { "Cylinder", Primitives.Cylinder(0.5f, 2f) },
+        { "Cone", Primitives.Cone(0.5f, 2f) },
+        { "Plane", Primitives.Plane(2f, 2f, 3) },
+    };
+
+    [Fact]
+    public void MeshesRejectBadIndices() =>
+        Assert.Throws<ArgumentException>(() => new Mesh("bad", new Vector3[3], new[] { 0, 1, 3 }));
+}
