@@ -6,6 +6,8 @@ public static class QuickBenchmarks
     static readonly Dictionary<string, Action> Runs = new(StringComparer.OrdinalIgnoreCase)
     {
         ["frameloop"] = FrameLoopBenchmark.Run,
+        ["physics"] = Physics.RidingBenchmark.Run,
+        ["splines"] = Physics.SplineProjectionBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;
