@@ -8,6 +8,7 @@ public static class QuickBenchmarks
         ["frameloop"] = FrameLoopBenchmark.Run,
         ["physics"] = Physics.RidingBenchmark.Run,
         ["splines"] = Physics.SplineProjectionBenchmark.Run,
+        ["ui"] = Ui.UiFrameBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;

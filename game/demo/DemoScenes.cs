@@ -34,6 +34,7 @@ public static class DemoScenes
             return;
         }
         Register("basic", BasicDemo.Build);
+        Register(UiDemo.Name, UiDemo.Build);
         Register(RideDemo.Name, RideDemo.Build);
     }
 }
