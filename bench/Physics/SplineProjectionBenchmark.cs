@@ -15,7 +15,7 @@ public static class SplineProjectionBenchmark
         for (var i = 0; i <= 80; i++)
         {
             var t = i / 80f;
-            points.Add(new Vector3(MathF.Sin(t * 9f) * 120f + t * 300f, MathF.Sin(t * 5f) * 8f, t * 1500f + MathF.Cos(t * 7f) * 90f));
+            points.Add(new Vector3(MathF.Sin(t * 9f) * 120f + t * 380f, MathF.Sin(t * 5f) * 8f, t * 1820f + MathF.Cos(t * 7f) * 90f));
         }
         var spline = new Spline(points);
         var queries = new Vector3[1024];
