@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform.Physics;
 
 namespace Platform.Scene;
 
@@ -40,6 +41,18 @@ public abstract class Behaviour : Component
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnAfterFrame() { }
     protected internal virtual void OnApplicationPause(bool aPaused) { }
+
+    /// <summary>A collider entered a trigger on this object, or this object's collider entered a trigger. Called after the physics step.</summary>
+    protected internal virtual void OnTriggerEnter(Collider aOther) { }
+
+    /// <summary>The overlap reported by <see cref="OnTriggerEnter"/> ended, or one side was disabled.</summary>
+    protected internal virtual void OnTriggerExit(Collider aOther) { }
+
+    /// <summary>This object's body began touching another. The argument is reused: do not keep it.</summary>
+    protected internal virtual void OnCollisionEnter(Collision aCollision) { }
+
+    /// <summary>The contact reported by <see cref="OnCollisionEnter"/> ended.</summary>
+    protected internal virtual void OnCollisionExit(Collision aCollision) { }
 
     /// <summary>Runs an iterator as a waiting routine, first step now; it stops when this behaviour is disabled.</summary>
     public Routine StartRoutine(IEnumerator aRoutine)

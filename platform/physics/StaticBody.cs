@@ -1,0 +1,64 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Platform.Maths;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// The immovable world body of one collider that has no rigid body. It follows the collider's
+/// transform when that moves (trigger volumes carried along by game code, for example).
+/// </summary>
+internal sealed class StaticBody
+{
+    readonly Collider _collider;
+    Vector3 _syncedPosition;
+    Quaternion _syncedRotation;
+
+    public StaticBody(Jitter2.World aWorld, Collider aCollider)
+    {
+        _collider = aCollider;
+        Body = aWorld.CreateRigidBody();
+        Body.Tag = aCollider;
+        Body.MotionType = MotionType.Static;
+        var transform = aCollider.Transform;
+        var scale = transform.LossyScale;
+        if (aCollider is MeshCollider mesh)
+        {
+            var triangles = mesh.CreateMesh(scale);
+            if (triangles != null)
+            {
+                Body.AddShapes(TriangleShape.CreateAllShapes(triangles), MassInertiaUpdateMode.Preserve);
+            }
+        }
+        else
+        {
+            var primitive = aCollider.CreatePrimitive(scale, out var axis);
+            aCollider.Shape = new ColliderShape(aCollider, primitive, (aCollider.Center * scale).ToJ(), Conversions.ToMatrix(axis));
+            Body.AddShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
+        }
+        Sync(true);
+    }
+
+    public RigidBody Body { get; }
+
+    /// <summary>Moves the body to the collider's transform when that has changed.</summary>
+    public void Sync(bool aForce = false)
+    {
+        var transform = _collider.Transform;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        if (!aForce && position == _syncedPosition && rotation == _syncedRotation)
+        {
+            return;
+        }
+        _syncedPosition = position;
+        _syncedRotation = rotation;
+        if (MathX.IsFinite(position) && Conversions.IsFinite(rotation))
+        {
+            Body.Position = position.ToJ();
+            Body.Orientation = rotation.ToJ();
+        }
+    }
+}
