@@ -1,128 +1,203 @@
 using System.Diagnostics;
-using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
+using Platform.Physics;
 using Platform.Scene;
-using Velmora.Content;
 
 namespace Velmora.Bench.Physics;
 
 /// <summary>
-/// The benchmark's baseline: the same course geometry and bicycle bodies (box frame, two sphere
-/// wheels on ball-socket and hinge constraints) in a plain Jitter2 world, each bicycle pushed
-/// along its heading so it rides the same first straight as the engine's bicycles do.
+/// The benchmark's baseline: a plain Jitter2 world holding a copy of every body of an engine's
+/// physics world (the course's statics and triggers, each bicycle's frame and wheels with their
+/// shape placement, mass, inertia, friction and damping) and the wheels' axle constraints, with
+/// the same sub-steps, solver iterations and gravity. Before every engine step it takes the
+/// engine's bodies' state as the engine hands it to Jitter2, and re-aims the steered front axles
+/// as the engine does, so both worlds solve the same contacts and joints; only its own steps are timed.
 /// </summary>
-internal static class BareJitterWorld
+internal sealed class BareJitterWorld : IDisposable
 {
-    public static double Measure(int aRiders, int aWarmUp, int aMeasured)
+    readonly World _world;
+    readonly World _source;
+    readonly List<(RigidBody Source, RigidBody Copy)> _bodies = new();
+    readonly List<(HingeAngle Hinge, RigidBody Wheel)> _steered = new();
+
+    public BareJitterWorld(Engine aEngine)
     {
-        using var engine = new Engine(new EngineOptions { LogToStandardError = false });
-        var course = CourseBuilder.Build(engine, CourseLayout.TestCourse());
-        for (var i = 0; i < aRiders; i++)
+        _source = aEngine.GetModule<PhysicsWorld>().Jitter;
+        _world = new World
         {
-            RidingBenchmark.Place(engine, course, i);
-        }
-        engine.Frame(0.02f);
-        var meshes = new List<(Platform.Rendering.Mesh Mesh, Matrix4x4 Pose)>();
-        var boxes = new List<(Platform.Physics.BoxCollider Box, Transform Transform)>();
-        RidingBenchmark.CollectStatics(course, meshes, boxes);
-
-        using var world = new World { SubstepCount = 2, SolverIterations = (8, 4) };
-        foreach (var (mesh, pose) in meshes)
+            SubstepCount = _source.SubstepCount,
+            SolverIterations = _source.SolverIterations,
+            Gravity = _source.Gravity,
+            AllowDeactivation = _source.AllowDeactivation,
+            BroadPhaseFilter = new RiderFilter(),
+        };
+        var colliders = new List<Collider>();
+        aEngine.FindObjectsOfType(colliders);
+        foreach (var collider in colliders)
         {
-            var vertices = new Vector3[mesh.Vertices.Length];
-            for (var v = 0; v < vertices.Length; v++)
+            if (collider.Static != null)
             {
-                vertices[v] = Vector3.Transform(mesh.Vertices[v], pose);
-            }
-            var indices = (int[])mesh.Triangles.Clone();
-            for (var t = 0; t < indices.Length; t += 3)
-            {
-                (indices[t + 1], indices[t + 2]) = (indices[t + 2], indices[t + 1]);
-            }
-            var body = world.CreateRigidBody();
-            body.AddShapes(TriangleShape.CreateAllShapes(TriangleMesh.Create<Vector3>(vertices, indices, true)), MassInertiaUpdateMode.Preserve);
-            body.MotionType = MotionType.Static;
-        }
-        foreach (var (box, transform) in boxes)
-        {
-            var body = world.CreateRigidBody();
-            var size = box.Size * transform.LossyScale;
-            body.AddShape(new TransformedShape(new BoxShape(size.X, size.Y, size.Z), J(box.Center * transform.LossyScale)));
-            body.Position = J(transform.Position);
-            body.Orientation = Q(transform.Rotation);
-            body.MotionType = MotionType.Static;
-        }
-
-        var frames = new List<RigidBody>();
-        var bikes = new List<Platform.Physics.Rigidbody>();
-        engine.FindObjectsOfType(bikes);
-        foreach (var source in bikes)
-        {
-            var body = world.CreateRigidBody();
-            if (source.GetComponent<Platform.Physics.BoxCollider>() is { } box)
-            {
-                body.AddShape(new TransformedShape(new BoxShape(box.Size.X, box.Size.Y, box.Size.Z), J(box.Center - source.CenterOfMass)));
-            }
-            else if (source.GetComponent<Platform.Physics.SphereCollider>() is { } sphere)
-            {
-                body.AddShape(new SphereShape(sphere.Radius));
-            }
-            body.SetMassInertia(source.Mass);
-            body.Position = J(source.WorldCenterOfMass);
-            body.Orientation = Q(source.Rotation);
-            body.Tag = source;
-            if (source.GetComponent<BicycleController>() != null)
-            {
-                frames.Add(body);
+                CopyStatic(collider);
             }
         }
-        foreach (var wheel in world.RigidBodies)
+        var rigidbodies = new List<Platform.Physics.Rigidbody>();
+        aEngine.FindObjectsOfType(rigidbodies);
+        var copies = new Dictionary<Platform.Physics.Rigidbody, RigidBody>();
+        foreach (var rigidbody in rigidbodies)
         {
-            if (wheel.Tag is not Platform.Physics.Rigidbody source || source.GetComponent<Platform.Physics.ConfigurableJoint>() is not { } joint)
-            {
-                continue;
-            }
-            var frame = frames.Find(f => f.Tag == joint.connectedBody)!;
-            var socket = world.CreateConstraint<BallSocket>(wheel, frame);
+            copies[rigidbody] = CopyDynamic(rigidbody);
+        }
+        var joints = new List<ConfigurableJoint>();
+        aEngine.FindObjectsOfType(joints);
+        var fronts = new HashSet<SceneObject>();
+        var controllers = new List<BicycleController>();
+        aEngine.FindObjectsOfType(controllers);
+        foreach (var controller in controllers)
+        {
+            fronts.Add(controller.fPhysicsWheel);
+        }
+        foreach (var joint in joints)
+        {
+            var wheel = copies[joint.SceneObject.GetComponent<Platform.Physics.Rigidbody>()!];
+            var frame = copies[joint.connectedBody!];
+            var socket = _world.CreateConstraint<BallSocket>(wheel, frame);
             socket.Initialize(wheel.Position);
-            var hinge = world.CreateConstraint<HingeAngle>(wheel, frame);
-            hinge.Initialize(JVector.Transform(JVector.UnitX, frame.Orientation), AngularLimit.Full);
-        }
-
-        for (var i = 0; i < aWarmUp; i++)
-        {
-            Push(frames);
-            world.Step(0.02f, false);
-        }
-        var stopwatch = Stopwatch.StartNew();
-        for (var i = 0; i < aMeasured; i++)
-        {
-            Push(frames);
-            world.Step(0.02f, false);
-        }
-        stopwatch.Stop();
-        return stopwatch.Elapsed.TotalMilliseconds * 1000.0 / aMeasured;
-    }
-
-    /// <summary>A drive force up to cruising speed and an upright frame, the little a bicycle needs to roll on.</summary>
-    static void Push(List<RigidBody> aFrames)
-    {
-        for (var i = 0; i < aFrames.Count; i++)
-        {
-            var frame = aFrames[i];
-            var forward = JVector.Transform(JVector.UnitZ, frame.Orientation);
-            if (JVector.Dot(frame.Velocity, forward) < 12f)
+            var hinge = _world.CreateConstraint<HingeAngle>(wheel, frame);
+            hinge.Initialize(Axle(wheel), AngularLimit.Full);
+            if (fronts.Contains(joint.SceneObject))
             {
-                frame.AddForce(forward * 70f);
+                _steered.Add((hinge, wheel));
             }
-            frame.AngularVelocity = new JVector(0f, frame.AngularVelocity.Y, 0f);
+        }
+        _source.PreStep += Mirror;
+    }
+
+    public double SteppedMicros { get; private set; }
+    public long SteppedBytes { get; private set; }
+
+    public void Step(float aDelta)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        _world.Step(aDelta, false);
+        SteppedMicros += Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0;
+        SteppedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    public void ResetCounters()
+    {
+        SteppedMicros = 0.0;
+        SteppedBytes = 0;
+    }
+
+    public void Dispose()
+    {
+        _source.PreStep -= Mirror;
+        _world.Dispose();
+    }
+
+    void CopyStatic(Collider aCollider)
+    {
+        var source = aCollider.Static!.Body;
+        var body = _world.CreateRigidBody();
+        if (aCollider is MeshCollider mesh)
+        {
+            body.AddShapes(TriangleShape.CreateAllShapes(mesh.CreateMesh(aCollider.Transform.LossyScale)!), MassInertiaUpdateMode.Preserve);
+        }
+        else
+        {
+            body.AddShape(Copy(aCollider.Shape!), MassInertiaUpdateMode.Preserve);
+        }
+        body.Position = source.Position;
+        body.Orientation = source.Orientation;
+        body.Friction = source.Friction;
+        body.Restitution = source.Restitution;
+        body.Tag = aCollider.IsTrigger ? RiderFilter.Trigger : null;
+        body.MotionType = MotionType.Static;
+        body.SetActivationState(false);
+    }
+
+    RigidBody CopyDynamic(Platform.Physics.Rigidbody aRigidbody)
+    {
+        var source = aRigidbody.Body!;
+        var body = _world.CreateRigidBody();
+        for (var i = 0; i < aRigidbody.Colliders.Count; i++)
+        {
+            body.AddShape(Copy(aRigidbody.Colliders[i].Shape!), MassInertiaUpdateMode.Preserve);
+        }
+        body.SetMassInertia(source.InverseInertia, source.Mass, true);
+        body.Position = source.Position;
+        body.Orientation = source.Orientation;
+        body.Friction = source.Friction;
+        body.Restitution = source.Restitution;
+        body.Damping = source.Damping;
+        body.EnableCcd = source.EnableCcd;
+        body.AffectedByGravity = source.AffectedByGravity;
+        body.Tag = aRigidbody.Transform.Root;
+        _bodies.Add((source, body));
+        return body;
+    }
+
+    static TransformedShape Copy(TransformedShape aShape)
+    {
+        RigidBodyShape primitive = aShape.OriginalShape switch
+        {
+            BoxShape box => new BoxShape(box.Size),
+            SphereShape sphere => new SphereShape(sphere.Radius),
+            CapsuleShape capsule => new CapsuleShape(capsule.Radius, capsule.Length),
+            _ => throw new NotSupportedException(aShape.OriginalShape.GetType().Name),
+        };
+        return new TransformedShape(primitive, aShape.Translation, aShape.Transformation);
+    }
+
+    static JVector Axle(RigidBody aWheel) => JVector.Transform(JVector.UnitX, aWheel.Orientation);
+
+    /// <summary>The engine's bodies as they enter its step: pose, velocities, and the per-step settings.</summary>
+    void Mirror(TimeStep aStep)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var (source, copy) = _bodies[i];
+            ref var from = ref source.Data;
+            ref var to = ref copy.Data;
+            to.Position = from.Position;
+            to.Orientation = from.Orientation;
+            to.Velocity = from.Velocity;
+            to.AngularVelocity = from.AngularVelocity;
+            if (copy.Damping != source.Damping)
+            {
+                copy.Damping = source.Damping;
+            }
+            if (copy.Friction != source.Friction)
+            {
+                copy.Friction = source.Friction;
+            }
+        }
+        for (var i = 0; i < _steered.Count; i++)
+        {
+            _steered[i].Hinge.Initialize(Axle(_steered[i].Wheel), AngularLimit.Full);
         }
     }
 
-    static JVector J(Vector3 aValue) => new(aValue.X, aValue.Y, aValue.Z);
-    static JQuaternion Q(Quaternion aValue) => new(aValue.X, aValue.Y, aValue.Z, aValue.W);
+    /// <summary>The least a hand-written world needs: statics and triggers meet nothing, a bicycle's own parts do not collide.</summary>
+    sealed class RiderFilter : IBroadPhaseFilter
+    {
+        public static readonly object Trigger = new();
+
+        public bool Filter(IDynamicTreeProxy aProxyA, IDynamicTreeProxy aProxyB)
+        {
+            var a = ((RigidBodyShape)aProxyA).RigidBody;
+            var b = ((RigidBodyShape)aProxyB).RigidBody;
+            if (a.MotionType == MotionType.Static && b.MotionType == MotionType.Static || a.Tag == Trigger || b.Tag == Trigger)
+            {
+                return false;
+            }
+            return a.Tag == null || a.Tag != b.Tag;
+        }
+    }
 }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Platform.Maths;
 using Platform.Physics;
-using Platform.Rendering;
 using Platform.Scene;
 using Velmora.Content;
 using Velmora.Demo;
@@ -10,98 +9,130 @@ using Velmora.Demo;
 namespace Velmora.Bench.Physics;
 
 /// <summary>
-/// Eight bicycles riding the test course at 50 physics steps a second (one step per frame):
-/// time and bytes per step in the engine, beside a bare Jitter2 world holding the same bodies and
-/// shapes, stepped the same way (same step, sub-steps and solver iterations, single-threaded).
+/// Eight self-riding bicycles lapping the test course at 50 physics steps a second (one step per
+/// frame): time and bytes per step in the engine, beside a bare Jitter2 world that holds the same
+/// bodies, shapes and joints, takes the engine's bodies' state before every step and steps it with
+/// the same settings. Both sides run once unmeasured first, so neither is timed on code the JIT has
+/// not finished optimising, and the measured window starts after the pack has left the grid.
 /// </summary>
 public static class RidingBenchmark
 {
     const int Riders = 8;
-    const int WarmUp = 50;
-    const int Measured = 350;
-    const int LongRun = 3000;
+    const int WarmUp = 250;
+    const int Measured = 500;
+    const int LongRun = 4000;
+    const int LongRuns = 3;
 
     public static void Run()
     {
-        var engineStep = MeasureEngine(out var bytesPerStep, out var longBytes, out var furthest);
-        var bareStep = BareJitterWorld.Measure(Riders, WarmUp, Measured);
-        Console.WriteLine($"physics: {Riders} bicycles on the test course, {Measured} steps of 0.02 s after {WarmUp} warm-up steps");
-        Console.WriteLine($"  engine (physics world + bicycle model): {engineStep:F1} µs per step, {bytesPerStep:F1} bytes per step");
-        Console.WriteLine($"  bare Jitter2 world, same bodies and shapes: {bareStep:F1} µs per step");
-        Console.WriteLine($"  ratio engine / bare: {engineStep / bareStep:F2}");
-        Console.WriteLine($"  long run: {LongRun} more steps, {longBytes:F1} bytes per step, leader at {furthest:P0} of the course");
+        Ride(null, WarmUp, 100, 0);
+        Ride(new BareSide(), WarmUp, 100, 0);
+        Thread.Sleep(500);
+
+        var engine = Ride(null, WarmUp, Measured, LongRun);
+        var bare = new BareSide();
+        Ride(bare, WarmUp, Measured, 0);
+        Console.WriteLine($"physics: {Riders} bicycles lapping the test course, {Measured} steps of 0.02 s after {WarmUp} steps from the grid");
+        Console.WriteLine($"  engine (physics world + bicycle model): {engine.MicrosPerStep:F1} µs per step, {engine.BytesPerStep:F2} bytes per step");
+        Console.WriteLine($"  bare Jitter2 world, same bodies, shapes, joints and settings: {bare.MicrosPerStep:F1} µs per step, {bare.BytesPerStep:F2} bytes per step");
+        Console.WriteLine($"  ratio engine / bare: {engine.MicrosPerStep / bare.MicrosPerStep:F2}");
+        Console.WriteLine($"  long run: {LongRuns} × {LongRun} more steps, bytes per step in each: {engine.LongBytes}");
+        Console.WriteLine($"  laps of the course per rider: {engine.Laps}");
     }
 
-    static double MeasureEngine(out double aBytesPerStep, out double aLongBytes, out float aFurthest)
+    /// <summary>One race from the grid; with a bare side, that world mirrors the engine and only its steps are timed.</summary>
+    static Result Ride(BareSide? aBare, int aWarmUp, int aMeasured, int aLongRun)
     {
         using var engine = new Engine(new EngineOptions { LogToStandardError = false });
         var course = CourseBuilder.Build(engine, CourseLayout.TestCourse());
-        var bikes = new BicycleController[Riders];
+        var laps = new RiderLaps[Riders];
         for (var i = 0; i < Riders; i++)
         {
-            bikes[i] = Place(engine, course, i);
+            var bicycle = Place(engine, course, i);
+            laps[i] = bicycle.SceneObject.AddComponent(new RiderLaps { course = course.spline, bicycle = bicycle });
+            laps[i].gridPosition = laps[i].Transform.Position;
+            laps[i].gridRotation = laps[i].Transform.Rotation;
         }
-        for (var i = 0; i < WarmUp; i++)
+        engine.Frame(0.02f);
+        using var bare = aBare != null ? new BareJitterWorld(engine) : null;
+        for (var i = 1; i < aWarmUp; i++)
         {
-            engine.Frame(0.02f);
+            Step(engine, bare);
         }
+        var result = new Result();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var stopwatch = Stopwatch.StartNew();
-        for (var i = 0; i < Measured; i++)
+        for (var i = 0; i < aMeasured; i++)
         {
-            engine.Frame(0.02f);
+            Step(engine, bare);
         }
         stopwatch.Stop();
-        aBytesPerStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < LongRun; i++)
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (aBare != null && bare != null)
         {
-            engine.Frame(0.02f);
+            aBare.MicrosPerStep = bare.SteppedMicros / aMeasured;
+            aBare.BytesPerStep = bare.SteppedBytes / (double)aMeasured;
+            bare.ResetCounters();
         }
-        aLongBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)LongRun;
-        aFurthest = 0f;
+        result.MicrosPerStep = stopwatch.Elapsed.TotalMilliseconds * 1000.0 / aMeasured;
+        result.BytesPerStep = bytes / (double)aMeasured;
+        var segments = new System.Text.StringBuilder();
+        for (var r = 0; aLongRun > 0 && r < LongRuns; r++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < aLongRun; i++)
+            {
+                engine.Frame(0.02f);
+            }
+            segments.Append(r == 0 ? "" : ", ").Append(((GC.GetAllocatedBytesForCurrentThread() - before) / (double)aLongRun).ToString("F2"));
+        }
+        result.LongBytes = segments.ToString();
+        var text = new System.Text.StringBuilder();
         for (var i = 0; i < Riders; i++)
         {
-            aFurthest = MathF.Max(aFurthest, course.spline.Project(bikes[i].rb.Position).percent);
+            text.Append(i == 0 ? "" : ", ").Append(laps[i].Progress.ToString("F2"));
         }
-        return stopwatch.Elapsed.TotalMilliseconds * 1000.0 / Measured;
+        result.Laps = text.ToString();
+        return result;
     }
 
-    /// <summary>Start grid: two abreast, 4 m apart along the road, each riding the course by itself.</summary>
+    static void Step(Engine aEngine, BareJitterWorld? aBare)
+    {
+        aEngine.Frame(0.02f);
+        aBare?.Step(0.02f);
+    }
+
+    /// <summary>
+    /// Start grid: rows 6 m apart, two riders a row in lanes that alternate between rows, each
+    /// rider keeping to its own lane so the pack rides abreast instead of converging on the centre line.
+    /// </summary>
     internal static BicycleController Place(Engine aEngine, Course aCourse, int aIndex)
     {
         var spline = aCourse.spline;
-        var sample = spline.Evaluate(spline.DistanceToPercent(6f + aIndex / 2 * 4f));
+        var sample = spline.Evaluate(spline.DistanceToPercent(6f + aIndex / 2 * 6f));
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, sample.forward));
+        var lane = (aIndex % 2 == 0 ? -2.4f : 0.8f) + (aIndex / 2 % 2 == 0 ? 0f : 1.6f);
         var root = BicycleTemplate.Build(aEngine, Color.FromHex(aIndex == 0 ? "#FF3D8B" : "#3D7BFF"));
-        root.Transform.SetPositionAndRotation(sample.position + right * (aIndex % 2 == 0 ? -1.5f : 1.5f) + Vector3.UnitY * (BicycleTemplate.WheelRadius + 0.02f),
+        root.Transform.SetPositionAndRotation(sample.position + right * lane + Vector3.UnitY * (BicycleTemplate.WheelRadius + 0.02f),
             Rotations.LookRotation(sample.forward with { Y = 0f }));
         var controller = root.GetComponent<BicycleController>()!;
         var driver = root.AddComponent(new BicycleDriver { controller = controller });
-        root.AddComponent(new RideInput { driver = driver, course = spline });
+        root.AddComponent(new RideInput { driver = driver, course = spline, laneOffset = lane });
         return controller;
     }
 
-    /// <summary>The course's static geometry as the engine built it, for the bare world.</summary>
-    internal static void CollectStatics(Course aCourse, List<(Mesh Mesh, Matrix4x4 Pose)> aMeshes, List<(BoxCollider Box, Transform Transform)> aBoxes)
+    sealed class Result
     {
-        var renderers = new List<MeshRenderer>();
-        aCourse.SceneObject.GetComponentsInChildren(renderers);
-        foreach (var renderer in renderers)
-        {
-            if (renderer.GetComponent<MeshCollider>() != null && renderer.mesh != null)
-            {
-                aMeshes.Add((renderer.mesh, renderer.Transform.LocalToWorldMatrix));
-            }
-        }
-        var boxes = new List<BoxCollider>();
-        aCourse.SceneObject.GetComponentsInChildren(boxes);
-        foreach (var box in boxes)
-        {
-            if (!box.IsTrigger)
-            {
-                aBoxes.Add((box, box.Transform));
-            }
-        }
+        public double MicrosPerStep;
+        public double BytesPerStep;
+        public string LongBytes = "";
+        public string Laps = "";
+    }
+
+    /// <summary>What the bare side of a race measured.</summary>
+    sealed class BareSide
+    {
+        public double MicrosPerStep;
+        public double BytesPerStep;
     }
 }

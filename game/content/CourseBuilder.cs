@@ -20,6 +20,12 @@ public static class CourseBuilder
     static readonly Color RampSide = Color.FromHex("#E0702A");
     static readonly Color Barrier = Color.FromHex("#E9E2D0");
     static readonly Color Grass = Color.FromHex("#6CCB5F");
+    static readonly Color Trunk = Color.FromHex("#8B5A2B");
+    static readonly Color Crown = Color.FromHex("#4FAE49");
+
+    /// <summary>Metres of course between trees, and the least clearance a tree keeps from any road edge.</summary>
+    const float TreeSpacing = 18f;
+    const float TreeClearance = 5f;
 
     public static Course Build(Engine aEngine, CourseLayout aLayout, string aName = "Course")
     {
@@ -39,6 +45,7 @@ public static class CourseBuilder
         BuildBarriers(root, frames, aLayout);
         BuildBounds(root, frames, aLayout);
         BuildGrass(root, frames);
+        BuildTrees(root, spline, frames, aLayout);
         var course = root.AddComponent(new Course { spline = spline, layout = aLayout });
         return course;
     }
@@ -129,6 +136,24 @@ public static class CourseBuilder
         var ramp = Part(aRoot, "Ramp " + (aIndex + 1), top, RampOrange, PhysicsLayers.Ground);
         ramp.AddComponent(new MeshCollider { material = RoadMaterial }).SetMesh(top.Vertices, top.Triangles);
         Part(ramp, "Ramp Sides", faces.Build("Ramp Sides"), RampSide, PhysicsLayers.Default);
+        Part(ramp, "Ramp Chevrons", Chevrons(s0, s1, t0, t1, slope), EdgeLine, PhysicsLayers.Default);
+    }
+
+    /// <summary>Three forward-pointing chevrons painted just above a ramp's slope (corners bottom-left, bottom-right, top-left, top-right).</summary>
+    static Mesh Chevrons(Vector3 aS0, Vector3 aS1, Vector3 aT0, Vector3 aT1, Vector3 aNormal)
+    {
+        var builder = new MeshBuilder();
+        var lift = aNormal * 0.01f;
+        Vector3 At(float aAcross, float aAlong) => Vector3.Lerp(Vector3.Lerp(aS0, aT0, aAlong), Vector3.Lerp(aS1, aT1, aAlong), aAcross) + lift;
+        const float Rise = 0.14f;
+        const float Thickness = 0.08f;
+        for (var i = 0; i < 3; i++)
+        {
+            var v = 0.12f + i * 0.26f;
+            builder.AddFlatQuad(At(0.15f, v), At(0.5f, v + Rise), At(0.5f, v + Rise + Thickness), At(0.15f, v + Thickness), aNormal);
+            builder.AddFlatQuad(At(0.5f, v + Rise), At(0.85f, v), At(0.85f, v + Thickness), At(0.5f, v + Rise + Thickness), aNormal);
+        }
+        return builder.Build("Ramp Chevrons");
     }
 
     static void BuildBarriers(SceneObject aRoot, RoadFrame[] aFrames, CourseLayout aLayout)
@@ -189,6 +214,41 @@ public static class CourseBuilder
         grass.Transform.Position = new Vector3((min.X + max.X) * 0.5f, min.Y - 0.05f, (min.Z + max.Z) * 0.5f);
         var collider = grass.AddComponent(new BoxCollider { Size = new Vector3(size, 1f, size) });
         collider.Center = new Vector3(0f, -0.5f, 0f);
+    }
+
+    /// <summary>Round low-poly trees on alternating sides, kept clear of every stretch of road.</summary>
+    static void BuildTrees(SceneObject aRoot, Spline aSpline, RoadFrame[] aFrames, CourseLayout aLayout)
+    {
+        var trees = new SceneObject(aRoot.Engine, "Trees", aRoot.Transform);
+        var trunkMesh = Primitives.Cylinder(0.18f, 1.6f, 8);
+        var crownMesh = Primitives.Sphere(1.3f, 8);
+        var trunk = new Material("Trunk", Trunk);
+        var crown = new Material("Crown", Crown);
+        var count = (int)(aSpline.Length / TreeSpacing);
+        for (var i = 0; i < count; i++)
+        {
+            var frame = aFrames[(int)((i + 0.5f) / count * (aFrames.Length - 1))];
+            var side = i % 2 == 0 ? -1f : 1f;
+            var spot = frame.centre + frame.right * (side * (frame.width * 0.5f + aLayout.barrierOffset + 5f + i % 3 * 2.5f));
+            var nearest = aSpline.Project(spot);
+            if (Vector3.Distance(nearest.position with { Y = 0f }, spot with { Y = 0f }) < RoadFrame.At(aSpline, aLayout, nearest.percent).width * 0.5f + TreeClearance)
+            {
+                continue;
+            }
+            var scale = 0.8f + i % 4 * 0.15f;
+            var tree = new SceneObject(aRoot.Engine, "Tree", trees.Transform);
+            tree.Transform.Position = spot with { Y = frame.centre.Y - 0.05f };
+            tree.Transform.LocalScale = new Vector3(scale);
+            Piece(tree, "Trunk", trunkMesh, trunk, new Vector3(0f, 0.8f, 0f));
+            Piece(tree, "Crown", crownMesh, crown, new Vector3(0f, 2.3f, 0f));
+        }
+    }
+
+    static void Piece(SceneObject aParent, string aName, Mesh aMesh, Material aMaterial, Vector3 aPosition)
+    {
+        var piece = new SceneObject(aParent.Engine, aName, aParent.Transform);
+        piece.Transform.LocalPosition = aPosition;
+        piece.AddComponent<MeshRenderer>().Set(aMesh, aMaterial);
     }
 
     static void GetExtent(RoadFrame[] aFrames, out Vector3 aMin, out Vector3 aMax)

@@ -18,8 +18,18 @@ public sealed class RideInput : Behaviour
     /// <summary>Screen widths of sideways drag for full steering.</summary>
     public float dragRange = 0.25f;
 
+    /// <summary>Metres right of the road's centre line that the self-riding bicycle keeps to, so a pack rides side by side instead of converging.</summary>
+    public float laneOffset;
+
+    /// <summary>Metres from the centre line beyond which the self-riding bicycle has left the road.</summary>
+    public float offRoadDistance = 5.5f;
+
+    /// <summary>Seconds a self-riding bicycle may stand still, or lie off the road, before it is put back on its lane.</summary>
+    public float stuckTime = 2f;
+
     bool _manual;
     float _dragStartX;
+    float _stuckFor;
 
     protected override void OnFrame()
     {
@@ -52,11 +62,30 @@ public sealed class RideInput : Behaviour
     {
         var body = driver.controller.rb;
         var here = course.Project(body.Position);
-        var ahead = course.Evaluate(MathF.Min(1f, here.percent + 8f / course.Length)).position;
+        // Looking further ahead the faster it goes keeps the line steady instead of weaving.
+        var lookAhead = 6f + 0.8f * body.Velocity.Length();
+        var next = course.Evaluate(MathF.Min(1f, here.percent + lookAhead / course.Length));
+        var ahead = next.position + MathX.NormalizeOrZero(System.Numerics.Vector3.Cross(System.Numerics.Vector3.UnitY, next.forward)) * laneOffset;
         var angle = MathX.SignedAngle(body.Forward with { Y = 0f }, (ahead - body.Position) with { Y = 0f }, System.Numerics.Vector3.UnitY);
         driver.steering = Math.Clamp(angle / 25f, -0.9f, 0.9f);
         driver.acceleration = here.percent < 0.995f ? 1f : -1f;
         driver.sprint = false;
         driver.bunnyHop = KeyState.None;
+        var offRoad = System.Numerics.Vector3.Distance(here.position with { Y = 0f }, body.Position with { Y = 0f }) > offRoadDistance;
+        var stopped = body.Velocity.LengthSquared() < 0.25f && here.percent < 0.99f;
+        _stuckFor = offRoad || stopped ? _stuckFor + Engine.Time.DeltaTime : 0f;
+        if (_stuckFor > stuckTime)
+        {
+            _stuckFor = 0f;
+            PutBackOnLane(here);
+        }
+    }
+
+    /// <summary>A bicycle wedged against a barrier or thrown off the course starts again on its lane a little behind.</summary>
+    void PutBackOnLane(SplineSample aHere)
+    {
+        var spot = course.Evaluate(MathF.Max(0f, aHere.percent - 3f / course.Length));
+        var right = MathX.NormalizeOrZero(System.Numerics.Vector3.Cross(System.Numerics.Vector3.UnitY, spot.forward));
+        driver.controller.PlaceAt(spot.position + right * laneOffset + System.Numerics.Vector3.UnitY * 0.4f, Rotations.LookRotation(spot.forward with { Y = 0f }));
     }
 }

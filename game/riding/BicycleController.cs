@@ -118,6 +118,24 @@ public sealed partial class BicycleController : Behaviour
     public void SetAccelerationMultiplier(float aValue) => AccelerationMultiplier = Math.Clamp(float.IsNaN(aValue) ? 0f : aValue, 0f, float.MaxValue);
     public void SetTorqueMultiplier(float aValue) => TorqueMultiplier = Math.Clamp(float.IsNaN(aValue) ? 0f : aValue, 0f, float.MaxValue);
 
+    /// <summary>Puts the bicycle down at a pose at rest: body and wheels teleport together and stop.</summary>
+    public void PlaceAt(Vector3 aPosition, Quaternion aRotation)
+    {
+        Transform.SetPositionAndRotation(aPosition, aRotation);
+        Stop(rb);
+        Stop(fWheelRb);
+        Stop(rWheelRb);
+        lastVelocity = Vector3.Zero;
+        isAirborne = false;
+        _impactFrames = 0;
+    }
+
+    static void Stop(Rigidbody aBody)
+    {
+        aBody.Velocity = Vector3.Zero;
+        aBody.AngularVelocity = Vector3.Zero;
+    }
+
     protected override void OnCreate()
     {
         var euler = Transform.EulerAngles;

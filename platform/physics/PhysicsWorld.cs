@@ -333,6 +333,11 @@ public sealed class PhysicsWorld : IEngineModule, IDisposable
     {
         public bool Filter(IDynamicTreeProxy aProxyA, IDynamicTreeProxy aProxyB)
         {
+            // Two statics never meet; their stale pairs linger in the tree until pruned.
+            if (aProxyA is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && aProxyB is RigidBodyShape { RigidBody.MotionType: MotionType.Static })
+            {
+                return false;
+            }
             var a = ColliderShape.Resolve(aProxyA);
             var b = ColliderShape.Resolve(aProxyB);
             if (a == null || b == null)

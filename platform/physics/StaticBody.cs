@@ -39,6 +39,9 @@ internal sealed class StaticBody
             Body.AddShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
         }
         Sync(true);
+        // A new body starts awake; left so, every static of a freshly built course is integrated
+        // and its pairs with its neighbours are walked for hundreds of steps until it dozes off.
+        Body.SetActivationState(false);
     }
 
     public RigidBody Body { get; }
