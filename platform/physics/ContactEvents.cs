@@ -2,6 +2,8 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using BodyPair = Platform.Physics.UnorderedPair<Jitter2.Dynamics.RigidBody>;
+using ColliderPair = Platform.Physics.UnorderedPair<Platform.Physics.Collider>;
 
 namespace Platform.Physics;
 
@@ -96,7 +98,7 @@ internal sealed partial class ContactEvents
         var positionB = bodyB.Position;
         if (NarrowPhase.Overlap(aShapeA, aShapeB, orientationA, orientationB, positionA, positionB))
         {
-            _overlaps.Add(new ColliderPair(aA, aB));
+            _overlaps.Add(Pairs.Of(aA, aB));
         }
     }
 
@@ -141,7 +143,7 @@ internal sealed partial class ContactEvents
         {
             return;
         }
-        var pair = new BodyPair(aArbiter.Body1, aArbiter.Body2);
+        var pair = Pairs.Of(aArbiter.Body1, aArbiter.Body2);
         _touching.TryGetValue(pair, out var count);
         _touching[pair] = count + 1;
         if (count == 0)
@@ -156,7 +158,7 @@ internal sealed partial class ContactEvents
         {
             return;
         }
-        var pair = new BodyPair(aArbiter.Body1, aArbiter.Body2);
+        var pair = Pairs.Of(aArbiter.Body1, aArbiter.Body2);
         if (!_touching.TryGetValue(pair, out var count))
         {
             return;
@@ -230,23 +232,4 @@ internal sealed partial class ContactEvents
         public Vector3 normal;
     }
 
-    readonly record struct ColliderPair
-    {
-        public ColliderPair(Collider aA, Collider aB)
-        {
-            if (aA.Id <= aB.Id)
-            {
-                A = aA;
-                B = aB;
-            }
-            else
-            {
-                A = aB;
-                B = aA;
-            }
-        }
-
-        public Collider A { get; }
-        public Collider B { get; }
-    }
 }

@@ -4,6 +4,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Platform.Maths;
 using Platform.Scene;
+using BodyPair = Platform.Physics.UnorderedPair<Jitter2.Dynamics.RigidBody>;
 
 namespace Platform.Physics;
 
@@ -128,11 +129,11 @@ public sealed class PhysicsWorld : IEngineModule, IDisposable
     internal bool LayersCollide(int aLayerA, int aLayerB) =>
         (uint)aLayerA < PhysicsLayers.Count && (uint)aLayerB < PhysicsLayers.Count && (_collisionMatrix[aLayerA] & (1u << aLayerB)) != 0;
 
-    internal bool IsIgnored(RigidBody aA, RigidBody aB) => _ignored.Count > 0 && _ignored.ContainsKey(new BodyPair(aA, aB));
+    internal bool IsIgnored(RigidBody aA, RigidBody aB) => _ignored.Count > 0 && _ignored.ContainsKey(Pairs.Of(aA, aB));
 
     internal void SetIgnored(RigidBody aA, RigidBody aB, bool aIgnore)
     {
-        var pair = new BodyPair(aA, aB);
+        var pair = Pairs.Of(aA, aB);
         _ignored.TryGetValue(pair, out var count);
         count += aIgnore ? 1 : -1;
         if (count > 0)

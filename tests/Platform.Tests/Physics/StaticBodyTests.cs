@@ -1,0 +1,46 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scene;
+using Xunit;
+
+namespace Platform.Tests.Physics;
+
+public sealed class StaticBodyTests : IDisposable
+{
+    readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void OverlappingStaticsFallAsleepAtOnceWhileADynamicBodyStillLandsOnThem()
+    {
+        _scene.Ground();
+        for (var i = 0; i < 40; i++)
+        {
+            var wall = new SceneObject(_scene.engine, "Wall");
+            wall.Transform.Position = new Vector3(i * 0.5f, 0.5f, 5f);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
+        }
+        var box = _scene.Box(new Vector3(0f, 2f, 0f));
+
+        // Asleep once the step that follows their creation has applied it: only the box is left awake.
+        _scene.Step(2);
+
+        Assert.Equal(1, _scene.World.Jitter.RawData.ActiveRigidBodies.Length);
+        _scene.Step(100);
+        Assert.InRange(box.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void AStaticColliderMovedByGameCodeIsMetWhereItNowStands()
+    {
+        var ground = _scene.Ground();
+        _scene.Step();
+        ground.Transform.Position = new Vector3(0f, -2.5f, 0f);
+        var box = _scene.Box(new Vector3(0f, 0.5f, 0f));
+
+        _scene.Step(150);
+
+        Assert.InRange(box.Position.Y, -1.55f, -1.45f);
+    }
+}
