@@ -10,7 +10,7 @@ public static class DemoScenes
 {
     static readonly Dictionary<string, Action<Engine>> Builders = new(StringComparer.OrdinalIgnoreCase);
 
-    public const string DefaultName = "basic";
+    public const string DefaultName = RideDemo.Name;
 
     public static IEnumerable<string> Names => Builders.Keys;
 
@@ -33,6 +33,7 @@ public static class DemoScenes
         {
             return;
         }
-        Register(DefaultName, BasicDemo.Build);
+        Register("basic", BasicDemo.Build);
+        Register(RideDemo.Name, RideDemo.Build);
     }
 }

@@ -5,8 +5,8 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Static triangle geometry (roads, ramps, barriers) in the object's local space. It is always
-/// static, even under a rigid body, and is never a trigger. Triangles face the side from which
-/// their vertices run counter-clockwise.
+/// static, even under a rigid body, and is never a trigger. Triangles face the way drawn meshes'
+/// triangles do (<c>Mesh.FaceNormal</c>), so one index buffer serves the picture and the collider.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -45,7 +45,15 @@ public sealed class MeshCollider : Collider
         {
             scaled[i] = _vertices[i] * aScale + Center * aScale;
         }
-        return TriangleMesh.Create<Vector3>(scaled, _indices, true);
+        // The solver's triangles face the other way round: swap two corners of each.
+        var indices = new int[_indices.Length];
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            indices[i] = _indices[i];
+            indices[i + 1] = _indices[i + 2];
+            indices[i + 2] = _indices[i + 1];
+        }
+        return TriangleMesh.Create<Vector3>(scaled, indices, true);
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 aScale, out Quaternion aAxisRotation) =>

@@ -117,7 +117,7 @@ public sealed class ContactTests : IDisposable
         var road = new SceneObject(_scene.engine, "Road") { Layer = PhysicsLayers.Ground };
         road.AddComponent(new MeshCollider()).SetMesh(
             [new Vector3(-10f, 0f, -10f), new Vector3(-10f, 0f, 10f), new Vector3(10f, 0f, 10f), new Vector3(10f, 0f, -10f)],
-            [0, 1, 2, 0, 2, 3]);
+            [0, 2, 1, 0, 3, 2]);
         var ball = new SceneObject(_scene.engine, "Ball");
         ball.Transform.Position = new Vector3(1f, 3f, 1f);
         ball.AddComponent(new SphereCollider { Radius = 0.5f });

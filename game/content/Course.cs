@@ -1,0 +1,11 @@
+using Platform.Scene;
+using Platform.Splines;
+
+namespace Velmora.Content;
+
+/// <summary>A built course on its root object: the centre-line spline the road follows.</summary>
+public sealed class Course : Component
+{
+    public Spline spline = null!;
+    public CourseLayout layout = null!;
+}

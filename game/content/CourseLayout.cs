@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Velmora.Content;
+
+/// <summary>One control point of a course: where the road centre passes, how wide it is and how far it banks (degrees, + leans right side down).</summary>
+public readonly record struct CoursePoint(Vector3 position, float width = 8f, float bank = 0f);
+
+/// <summary>A ramp standing on the road at a percent of the course: length and height in metres.</summary>
+public readonly record struct CourseRamp(float percent, float length = 5f, float height = 1.4f);
+
+/// <summary>Everything a course builder needs: the road line, its ramps and the side features.</summary>
+public sealed class CourseLayout
+{
+    public List<CoursePoint> points = new();
+    public List<CourseRamp> ramps = new();
+
+    /// <summary>Road sections per metre of course.</summary>
+    public float sectionLength = 2f;
+    public float barrierHeight = 0.9f;
+
+    /// <summary>How far beyond the road edge the barriers stand, and the out-of-course volumes beyond them.</summary>
+    public float barrierOffset = 0.6f;
+    public float boundOffset = 3f;
+
+    /// <summary>The demo and benchmark course: a few hundred metres with turns, a climb and descent and two jumps.</summary>
+    public static CourseLayout TestCourse() => new()
+    {
+        points =
+        {
+            new CoursePoint(new Vector3(0f, 0f, -10f)),
+            new CoursePoint(new Vector3(0f, 0f, 40f)),
+            new CoursePoint(new Vector3(0f, 0f, 90f)),
+            new CoursePoint(new Vector3(20f, 0f, 135f), 9f, 6f),
+            new CoursePoint(new Vector3(60f, 0.5f, 155f), 9f, 6f),
+            new CoursePoint(new Vector3(100f, 3f, 160f)),
+            new CoursePoint(new Vector3(140f, 6f, 160f)),
+            new CoursePoint(new Vector3(175f, 6.5f, 150f), 9f, 5f),
+            new CoursePoint(new Vector3(195f, 5f, 120f), 9f, 7f),
+            new CoursePoint(new Vector3(190f, 2f, 80f)),
+            new CoursePoint(new Vector3(170f, 0f, 40f), 9f, 5f),
+            new CoursePoint(new Vector3(130f, 0f, 20f), 9f, 6f),
+            new CoursePoint(new Vector3(90f, 0f, 25f)),
+            new CoursePoint(new Vector3(50f, 0f, 40f)),
+        },
+        ramps =
+        {
+            new CourseRamp(0.08f, 6f, 1.3f),
+            new CourseRamp(0.83f, 6f, 1.5f),
+        },
+    };
+}

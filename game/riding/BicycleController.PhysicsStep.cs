@@ -1,0 +1,275 @@
+using System.Numerics;
+using Platform.Maths;
+using Platform.Physics;
+
+namespace Velmora;
+
+/// <summary>The per-physics-step model, in the order of its steps.</summary>
+public sealed partial class BicycleController
+{
+    /// <summary>Per fixed step: steering, drive, brakes, visuals, contacts, landing, orientation, wheelie.</summary>
+    public void ProcessPhysicsStep()
+    {
+        var dt = Engine.Time.FixedDeltaTime;
+        var velocity = rb.Velocity;
+        var s = customSteerAxis;
+        var a = customAccelerationAxis;
+        var r = rawCustomAccelerationAxis;
+        var rotation = rb.Rotation;
+        var euler = Rotations.ToEuler(rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var speed = velocity.Length();
+        var steer = steerAngle.Evaluate(speed);
+
+        // 1. The front wheel points where the handlebar does; the axle joint takes the new pose as rest.
+        fWheelRb.MoveRotation(Rotations.Euler(euler.X, euler.Y + s * steer + _oscillationSteerEffect, 0f));
+        _frontJoint.Axis = Vector3.UnitX;
+
+        // 2. Drive direction turned toward the steering about the ground normal.
+        CurrentSpeed = speed;
+        var drive = Vector3.Transform(forward, Rotations.AngleAxis(s * 90f, GroundNormal));
+
+        // 3. Steering pushes the front wheel sideways while a wheel is down.
+        if (MathF.Abs(s) > 0.01f && WheelContactCount > 0)
+        {
+            fWheelRb.AddForce(fWheelRb.Right * s * steerPower * velocityToSteer.Evaluate(speed) * steer);
+        }
+
+        // 4.-8. Top speed, drive torque and force, reverse and brake.
+        currentTopSpeed = MathX.Lerp(currentTopSpeed, _sprint ? topSpeed : topSpeed * relaxedSpeed, dt);
+        var grounded = !isAirborne && !_isBunnyHopping;
+        if (speed < currentTopSpeed && r > 0f)
+        {
+            rWheelRb.AddTorque(right * torque * a * TorqueMultiplier);
+            if (grounded)
+            {
+                rb.AddForce(MathX.NormalizeOrZero(drive) * accelerationCurve.Evaluate(a) * AccelerationMultiplier);
+            }
+        }
+        if (speed < reversingSpeed && r < 0f && grounded)
+        {
+            rb.AddForce(forward * accelerationCurve.Evaluate(a) * -0.5f);
+        }
+        var forwardSpeed = Vector3.Dot(velocity, forward);
+        isReversing = forwardSpeed < 0f;
+        if (r < 0f && forwardSpeed >= 0f && grounded)
+        {
+            rb.AddForce(-(forward * accelerationCurve.Evaluate(a) * _breakMultiplier));
+        }
+
+        // 9. Stunts turn about the box's centre; riding uses the tuned centre of mass.
+        rb.CenterOfMass = stuntMode ? _box.Center : centerOfMassOffset;
+
+        VisualSteering(s, steer, euler.Y);
+        Crank(a, dt);
+        Sway(speed, dt);
+        turnLeanAmount = -leanCurve.Evaluate(customLeanAxis) * Math.Clamp(speed * 0.1f, 0f, 1f);
+        _oscillationSteerEffect = cycleOscillation * MathX.Clamp01(a) * oscillationAffectSteerRatio * Ratio(topSpeed, speed);
+
+        // 16. Friction follows the settings every step.
+        var friction = wheelFrictionSettings;
+        friction.fPhysicMaterial.staticFriction = friction.fFriction.X;
+        friction.fPhysicMaterial.dynamicFriction = friction.fFriction.Y;
+        friction.rPhysicMaterial.staticFriction = friction.rFriction.X;
+        friction.rPhysicMaterial.dynamicFriction = friction.rFriction.Y;
+
+        // 17.-18. Wheel contact, with the sideways slip of a touching wheel damped.
+        var count = 0;
+        if (WheelTouches(fWheelRb, friction.fFriction, IsFrontWheelContact, out var front))
+        {
+            count++;
+        }
+        IsFrontWheelContact = front;
+        if (WheelTouches(rWheelRb, friction.rFriction, IsRearWheelContact, out var rear))
+        {
+            count++;
+        }
+        IsRearWheelContact = rear;
+        WheelContactCount = count;
+
+        DetectImpact(dt);
+        ProbeGround(s, r);
+        Orient(euler, rotation, dt);
+        Wheelie(a, r, forward);
+    }
+
+    void VisualSteering(float aSteer, float aSteerAngle, float aYaw)
+    {
+        var g = aSteer * aSteerAngle + 5f * _oscillationSteerEffect;
+        cycleGeometry.handles.Transform.LocalRotation = Rotations.Euler(0f, g, 0f) * _initialHandlesRotation;
+        cycleGeometry.lowerFork.Transform.LocalRotation = Rotations.Euler(0f, g, -aSteer * axisAngle) * _initialForkRotation;
+        _xQuat = MathF.Sin(aYaw * Rotations.Deg2Rad);
+        _zQuat = MathF.Cos(aYaw * Rotations.Deg2Rad);
+        var holder = cycleGeometry.fWheelVisual.Transform;
+        holder.Rotation = Rotations.Euler(-aSteer * axisAngle * _xQuat, g, -_zQuat * aSteer * axisAngle);
+        if (holder.ChildCount > 0)
+        {
+            holder.GetChild(0).LocalRotation = cycleGeometry.RWheel.Transform.Rotation;
+        }
+    }
+
+    void Crank(float aAcceleration, float aDt)
+    {
+        crankCurrentQuat = Rotations.ToEuler(cycleGeometry.RWheel.Transform.Rotation).X;
+        if (aAcceleration > 0f && !isAirborne && !_isBunnyHopping)
+        {
+            var turned = MathF.Abs(MathX.DeltaAngle(crankCurrentQuat, crankLastQuat) * pedalAdjustments.pedalingSpeed);
+            crankSpeed = (crankSpeed + MathF.Sqrt(aAcceleration * turned)) % 360f;
+        }
+        else
+        {
+            var whole = MathF.Floor(crankSpeed);
+            if (whole > restingCrank)
+            {
+                crankSpeed -= 6f;
+            }
+            else if (whole < restingCrank)
+            {
+                crankSpeed = MathX.Lerp(crankSpeed, restingCrank, 5f * aDt);
+            }
+        }
+        crankLastQuat = crankCurrentQuat;
+
+        var geometry = cycleGeometry;
+        geometry.crank.Transform.LocalRotation = Rotations.Euler(crankSpeed, 0f, 0f);
+        var pedals = pedalAdjustments;
+        var angle = crankSpeed * Rotations.Deg2Rad;
+        geometry.lPedal.Transform.LocalPosition = pedals.lPedalOffset +
+            new Vector3(0f, MathF.Cos(angle + MathF.PI) * pedals.crankRadius, MathF.Sin(angle + MathF.PI) * pedals.crankRadius);
+        geometry.rPedal.Transform.LocalPosition = pedals.rPedalOffset +
+            new Vector3(0f, MathF.Cos(angle) * pedals.crankRadius, MathF.Sin(angle) * pedals.crankRadius);
+        if (geometry.fGear != null)
+        {
+            geometry.fGear.Transform.Rotation = geometry.crank.Transform.Rotation;
+        }
+        if (geometry.rGear != null)
+        {
+            geometry.rGear.Transform.Rotation = rPhysicsWheel.Transform.Rotation;
+        }
+    }
+
+    void Sway(float aSpeed, float aDt)
+    {
+        var pickUp = (aSpeed > 5f && _sprint && !isReversing) || isAirborne || _isBunnyHopping;
+        pickUpSpeed = Math.Clamp(pickUpSpeed + (pickUp ? 2f : -2f) * aDt, 0.1f, 1f);
+        cycleOscillation = -pickUpSpeed * MathF.Sin((crankSpeed + 90f) * Rotations.Deg2Rad) * oscillationAmount * Ratio(currentTopSpeed, aSpeed);
+    }
+
+    /// <summary>clamp(a / speed, 1, 1.5); at zero speed the ratio is infinite and clamps to 1.5.</summary>
+    static float Ratio(float aNumerator, float aSpeed) => aSpeed > 0f ? Math.Clamp(aNumerator / aSpeed, 1f, 1.5f) : 1.5f;
+
+    bool WheelTouches(Rigidbody aWheel, Vector2 aFriction, bool aWasTouching, out bool aContact)
+    {
+        aContact = aWasTouching;
+        if (!_physics.Raycast(aWheel.Position, -Vector3.UnitY, out var hit, WheelProbeLength, _groundMask))
+        {
+            return false;
+        }
+        aContact = hit.distance < WheelContactDistance;
+        if (!aContact)
+        {
+            return false;
+        }
+        var rotation = aWheel.Rotation;
+        var local = Vector3.Transform(aWheel.Velocity, Quaternion.Inverse(rotation));
+        local.X *= MathX.Clamp01(1f / (aFriction.X + aFriction.Y));
+        aWheel.Velocity = Vector3.Transform(local, rotation);
+        return true;
+    }
+
+    void DetectImpact(float aDt)
+    {
+        var wheelVelocity = fWheelRb.Velocity;
+        deceleration = (wheelVelocity - lastVelocity) / aDt;
+        lastVelocity = wheelVelocity;
+        _impactFrames = Math.Clamp(_impactFrames - 1, 0, 15);
+        if (deceleration.Y > 200f && lastDeceleration.Y < -1f)
+        {
+            _impactFrames = 30;
+        }
+        lastDeceleration = deceleration;
+        if (_impactFrames > 0 && inelasticCollision)
+        {
+            NoBounce(fWheelRb);
+            NoBounce(rWheelRb);
+        }
+    }
+
+    static void NoBounce(Rigidbody aWheel)
+    {
+        var v = aWheel.Velocity;
+        aWheel.Velocity = new Vector3(v.X, -MathF.Abs(v.Y), v.Z);
+    }
+
+    void ProbeGround(float aSteer, float aRaw)
+    {
+        if (!_physics.Raycast(rb.Position + Vector3.UnitY, -Vector3.UnitY, out var hit, float.PositiveInfinity, _groundMask))
+        {
+            return;
+        }
+        GroundNormal = hit.normal;
+        GroundDistance = hit.distance;
+        if (hit.distance > 2f || _impactFrames > 0)
+        {
+            isAirborne = true;
+            restingCrank = 100f;
+        }
+        else if (_isBunnyHopping)
+        {
+            restingCrank = 100f;
+        }
+        else
+        {
+            isAirborne = false;
+            restingCrank = 10f;
+        }
+        var air = airTimeSettings;
+        if (hit.distance > air.heightThreshold && air.freestyle)
+        {
+            stuntMode = true;
+            rb.AddTorque(Vector3.UnitY * aSteer * 4f * air.airTimeRotationSensitivity, ForceMode.Impulse);
+            rb.AddTorque(rb.Right * aRaw * -3f * air.airTimeRotationSensitivity, ForceMode.Impulse);
+        }
+        else
+        {
+            stuntMode = false;
+        }
+    }
+
+    void Orient(Vector3 aEuler, Quaternion aRotation, float aDt)
+    {
+        var roll = turnLeanAmount + cycleOscillation + (groundConformity ? aEuler.Z : 0f);
+        var air = airTimeSettings;
+        if (air.freestyle)
+        {
+            if (stuntMode)
+            {
+                return;
+            }
+            var target = isAirborne ? Rotations.Euler(0f, aEuler.Y, roll) : Rotations.Euler(aEuler.X, aEuler.Y, roll);
+            var factor = isAirborne ? aDt * air.groundSnapSensitivity : aDt * 10f * air.groundSnapSensitivity;
+            rb.MoveRotation(Rotations.Slerp(aRotation, target, factor));
+            return;
+        }
+        if (!IsTrickMode)
+        {
+            rb.MoveRotation(Rotations.Euler(aEuler.X, aEuler.Y, roll));
+        }
+    }
+
+    void Wheelie(float aAcceleration, float aRaw, Vector3 aForward)
+    {
+        if (!isAirborne && wheelieInput && aRaw > 0f)
+        {
+            rb.AngularDrag = 15f;
+            wheeliePower = aAcceleration * 150f * (wheelieToggle ? 1f : 0f);
+            var q = Rotations.FromToRotation(aForward, new Vector3(aForward.X, 0.75f, aForward.Z));
+            rb.AddTorque(new Vector3(q.X, q.Y, q.Z) * wheeliePower, ForceMode.Acceleration);
+        }
+        else
+        {
+            rb.AngularDrag = 1f;
+        }
+    }
+}
