@@ -6,6 +6,7 @@ public static class QuickBenchmarks
     static readonly Dictionary<string, Action> Runs = new(StringComparer.OrdinalIgnoreCase)
     {
         ["frameloop"] = FrameLoopBenchmark.Run,
+        ["ui"] = Ui.UiFrameBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;

@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Escape);
         _input = new InputMapper(aEngine.Input);
         _renderer = new SceneRenderer(aEngine, aEngine.Resources.ContentPath("fonts/Quicksand-Bold.ttf"));
+        _renderer.AddOverlay(new Ui.UiRenderer(aEngine, _renderer.Gpu).Draw);
         _audio = new AudioPlayer(aEngine);
     }
 

@@ -29,7 +29,8 @@ sealed class InputMapper
         _input.MousePosition = mouse;
         _input.ScrollDelta = Raylib.GetMouseWheelMove();
 
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A click that starts and ends between two frames still counts as held for one frame.
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left) || (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_mouseWasDown);
         if (down || _mouseWasDown)
         {
             var phase = !_mouseWasDown ? TouchPhase.Began : !down ? TouchPhase.Ended : mouse == _lastMouse ? TouchPhase.Stationary : TouchPhase.Moved;
@@ -46,7 +47,7 @@ sealed class InputMapper
 
         foreach (var (key, raylib) in Keys)
         {
-            _input.SetKey(key, Raylib.IsKeyDown(raylib));
+            _input.SetKey(key, Raylib.IsKeyDown(raylib) || Raylib.IsKeyPressed(raylib));
         }
         _input.SetKey(Key.Mouse0, down);
         _input.SetKey(Key.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));

@@ -67,7 +67,7 @@ public sealed class EngineLog : IDisposable
             };
             if (WriteToStandardError)
             {
-                Console.Error.WriteLine(prefix + aMessage);
+                System.Console.Error.WriteLine(prefix + aMessage);
             }
             _file?.WriteLine(prefix + aMessage);
         }

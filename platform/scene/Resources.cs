@@ -94,6 +94,9 @@ public sealed class Resources
 
     public bool HasSettingsFile(string aPath) => File.Exists(ContentPath(aPath + ".json"));
 
+    /// <summary>True when the settings at a path are registered, loaded or have a file, i.e. are more than bare defaults.</summary>
+    public bool HasSettings(string aPath) => _settings.ContainsKey(aPath) || HasSettingsFile(aPath);
+
     public void RegisterText(string aPath, byte[] aBytes) => _texts[aPath] = aBytes;
 
     /// <summary>Raw bytes of a text asset; throws naming the path when there is none.</summary>

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Platform.Maths;
+using Platform.Scene;
+
+namespace Platform.Tweening;
+
+/// <summary>
+/// Runs an engine's tweens. They advance once per frame at <see cref="FramePhase.Tweens"/>
+/// (after the waiting routines, before the after-frame step). Time counts from the frame after
+/// the one in which a tween starts. Tween objects are pooled: a steady frame allocates nothing.
+/// Reach it through <c>engine.GetModule&lt;TweenRunner&gt;()</c>.
+/// </summary>
+public sealed class TweenRunner : IEngineModule
+{
+    readonly List<Tween> _running = new();
+    readonly Stack<Tween> _pool = new();
+    Engine? _engine;
+
+    /// <summary>Tweens running or waiting for their delay.</summary>
+    public int Count
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _running.Count; i++)
+            {
+                if (_running[i].isAlive)
+                {
+                    count++;
+                }
+            }
+            return count;
+        }
+    }
+
+    public void Attach(Engine aEngine)
+    {
+        _engine = aEngine;
+        aEngine.AddHook(FramePhase.Tweens, Step);
+    }
+
+    public TweenHandle To(Func<float> aGetter, Action<float> aSetter, float aEnd, float aDuration)
+    {
+        var tween = Take(aDuration);
+        tween.SetFloat(aGetter, aSetter, aEnd);
+        return new TweenHandle(tween);
+    }
+
+    public TweenHandle To(Func<Vector3> aGetter, Action<Vector3> aSetter, Vector3 aEnd, float aDuration)
+    {
+        var tween = Take(aDuration);
+        tween.SetVector(aGetter, aSetter, aEnd);
+        return new TweenHandle(tween);
+    }
+
+    public TweenHandle To(Func<Color> aGetter, Action<Color> aSetter, Color aEnd, float aDuration)
+    {
+        var tween = Take(aDuration);
+        tween.SetColor(aGetter, aSetter, aEnd);
+        return new TweenHandle(tween);
+    }
+
+    /// <summary>Kills every tween without completing it.</summary>
+    public void KillAll()
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            if (_running[i].isAlive)
+            {
+                _running[i].Clear();
+            }
+        }
+    }
+
+    Tween Take(float aDuration)
+    {
+        var engine = _engine ?? throw new InvalidOperationException("The tween runner is not attached to an engine.");
+        var tween = _pool.Count > 0 ? _pool.Pop() : new Tween();
+        tween.Begin(aDuration, engine.Time.FrameCount);
+        _running.Add(tween);
+        return tween;
+    }
+
+    void Step()
+    {
+        var time = _engine!.Time;
+        var frame = time.FrameCount;
+        // Tweens started by completion callbacks below join at the end and wait for the next frame.
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _running[i];
+            if (!tween.isAlive)
+            {
+                continue;
+            }
+            var delta = tween.createdFrame == frame ? 0f : tween.realTime ? time.UnscaledDeltaTime : time.DeltaTime;
+            bool finished;
+            try
+            {
+                finished = tween.Step(delta);
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Exception(e, "Tween");
+                tween.Clear();
+                continue;
+            }
+            if (finished)
+            {
+                var callback = tween.onComplete;
+                tween.Clear();
+                if (callback != null)
+                {
+                    try
+                    {
+                        callback();
+                    }
+                    catch (Exception e)
+                    {
+                        _engine.Log.Exception(e, "Tween completion");
+                    }
+                }
+            }
+        }
+        Compact();
+    }
+
+    void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var tween = _running[i];
+            if (tween.isAlive)
+            {
+                _running[kept++] = tween;
+            }
+            else
+            {
+                _pool.Push(tween);
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+}
