@@ -58,7 +58,7 @@ else
     using var window = new DesktopHost(engine, options);
     window.Run();
     summary = new RunSummary("window", window.FramesRun, engine.Time.FrameTime, window.WallTime.TotalSeconds,
-        engine.Log.ErrorCount, engine.Log.WarningCount, window.SteadyBytesPerFrame, sceneName);
+        engine.Log.ErrorCount, engine.Log.WarningCount, window.SteadyBytesPerFrame, sceneName, window.UiDrawMilliseconds);
 }
 
 if (options.Summary != null)

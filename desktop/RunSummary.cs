@@ -11,7 +11,8 @@ public sealed record RunSummary(
     int ErrorsLogged,
     int WarningsLogged,
     double AllocatedBytesPerFrame,
-    string Scene)
+    string Scene,
+    double? UiDrawMilliseconds = null)
 {
     static readonly JsonSerializerOptions Options = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 

@@ -6,6 +6,8 @@ public static class QuickBenchmarks
     static readonly Dictionary<string, Action> Runs = new(StringComparer.OrdinalIgnoreCase)
     {
         ["frameloop"] = FrameLoopBenchmark.Run,
+        ["physics"] = Physics.RidingBenchmark.Run,
+        ["splines"] = Physics.SplineProjectionBenchmark.Run,
         ["ui"] = Ui.UiFrameBenchmark.Run,
     };
 

@@ -8,12 +8,11 @@ namespace Velmora.Desktop.Ui;
 
 /// <summary>
 /// Draws the widget UI (and with it the log console) over the 3D picture: the engine's draw list
-/// as textured quads in one pass, textures from the shared GPU cache. Logs its mean draw time
-/// once, over the first steady frames, to keep an eye on the UI's cost.
+/// as textured quads in one pass, textures from the shared GPU cache. Keeps its mean draw time
+/// over the steady frames for the run summary, to keep an eye on the UI's cost.
 /// </summary>
 sealed class UiRenderer
 {
-    const int ReportEvery = 300;
     const int WarmUpFrames = 60;
 
     readonly Engine _engine;
@@ -21,7 +20,6 @@ sealed class UiRenderer
     long _ticks;
     int _frames;
     int _warmUp = WarmUpFrames;
-    bool _reported;
 
     public UiRenderer(Engine aEngine, GpuCache aGpu)
     {
@@ -74,28 +72,21 @@ sealed class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
-        Report(Stopwatch.GetTimestamp() - start, list.Count);
+        Report(Stopwatch.GetTimestamp() - start);
     }
 
+    /// <summary>Mean time of one UI draw over the steady frames, in milliseconds; 0 before any.</summary>
+    public double MeanDrawMilliseconds => _frames == 0 ? 0 : _ticks * 1000.0 / Stopwatch.Frequency / _frames;
+
     /// <summary>Steady frames only: the first ones upload the atlases.</summary>
-    void Report(long aTicks, int aQuads)
+    void Report(long aTicks)
     {
-        if (_reported)
-        {
-            return;
-        }
         if (_warmUp > 0)
         {
             _warmUp--;
             return;
         }
         _ticks += aTicks;
-        if (++_frames < ReportEvery)
-        {
-            return;
-        }
-        var milliseconds = _ticks * 1000.0 / Stopwatch.Frequency / _frames;
-        _engine.Log.Info($"[UiRenderer] UI draw {milliseconds:0.000} ms a frame (mean of {_frames}), {aQuads} quads, {_engine.GetModule<UiModule>().WidgetCount} widgets");
-        _reported = true;
+        _frames++;
     }
 }

@@ -13,6 +13,7 @@ public sealed class DesktopHost : IDisposable
     readonly InputMapper _input;
     readonly SceneRenderer _renderer;
     readonly AudioPlayer _audio;
+    readonly Ui.UiRenderer _ui;
     int _appliedFrameRate = -2;
 
     public DesktopHost(Engine aEngine, HostOptions aOptions)
@@ -25,13 +26,17 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Escape);
         _input = new InputMapper(aEngine.Input);
         _renderer = new SceneRenderer(aEngine, aEngine.Resources.ContentPath("fonts/Quicksand-Bold.ttf"));
-        _renderer.AddOverlay(new Ui.UiRenderer(aEngine, _renderer.Gpu).Draw);
+        _ui = new Ui.UiRenderer(aEngine, _renderer.Gpu);
+        _renderer.AddOverlay(_ui.Draw);
         _audio = new AudioPlayer(aEngine);
     }
 
     public int FramesRun { get; private set; }
     public TimeSpan WallTime { get; private set; }
     public double SteadyBytesPerFrame { get; private set; }
+
+    /// <summary>Mean milliseconds the widget UI took to draw per steady frame.</summary>
+    public double UiDrawMilliseconds => _ui.MeanDrawMilliseconds;
 
     public void Run()
     {

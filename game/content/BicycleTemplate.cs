@@ -32,7 +32,7 @@ public static class BicycleTemplate
     {
         var root = new SceneObject(aEngine, "Bicycle") { Layer = PhysicsLayers.Bicycle };
         root.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.42f, 0f), Size = new Vector3(0.22f, 0.42f, 1.0f) });
-        var body = root.AddComponent(new Rigidbody { Interpolation = RigidbodyInterpolation.Interpolate, CollisionDetection = CollisionDetectionMode.Continuous });
+        var body = root.AddComponent(new Rigidbody { Interpolation = RigidbodyInterpolation.Interpolate, CollisionDetection = CollisionDetectionMode.Discrete });
         body.Mass = 15f;
 
         var frontMaterial = new PhysicsMaterial("Front Tyre");
@@ -113,7 +113,7 @@ public static class BicycleTemplate
         var wheel = new SceneObject(aRoot.Engine, aName, aRoot.Transform) { Layer = PhysicsLayers.Bicycle };
         wheel.Transform.LocalPosition = new Vector3(0f, 0f, aZ);
         wheel.AddComponent(new SphereCollider { Radius = WheelRadius, material = aMaterial });
-        var rigidbody = wheel.AddComponent(new Rigidbody { Interpolation = RigidbodyInterpolation.Interpolate, CollisionDetection = CollisionDetectionMode.Continuous });
+        var rigidbody = wheel.AddComponent(new Rigidbody { Interpolation = RigidbodyInterpolation.Interpolate, CollisionDetection = CollisionDetectionMode.Discrete });
         rigidbody.Mass = 2.5f;
         rigidbody.AngularDrag = 0.05f;
         wheel.AddComponent(new ConfigurableJoint { connectedBody = aBody, angularXMotion = ConfigurableJointMotion.Free });

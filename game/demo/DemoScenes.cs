@@ -34,8 +34,8 @@ public static class DemoScenes
             return;
         }
         Register("basic", BasicDemo.Build);
-        Register(RideDemo.Name, RideDemo.Build);
         Register(UiDemo.Name, UiDemo.Build);
+        Register(RideDemo.Name, RideDemo.Build);
         Register(RiderDemo.Name, RiderDemo.Build);
     }
 }

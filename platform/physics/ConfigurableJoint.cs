@@ -195,15 +195,18 @@ public sealed class ConfigurableJoint : Behaviour
         }
     }
 
-    /// <summary>Re-captures the rest pose and axes on the existing constraints (no allocation).</summary>
+    /// <summary>
+    /// Re-captures the angular rest pose and axis on the existing constraints (no allocation). The
+    /// anchor stays as built, so a joint re-aimed every step does not let its bodies drift apart.
+    /// </summary>
     bool TryReinitialize(Rigidbody aOwn)
     {
-        Frame(aOwn, out var anchor, out var axisX, out _, out _);
+        Frame(aOwn, out _, out var axisX, out _, out _);
         for (var i = 0; i < _constraints.Count; i++)
         {
             switch (_constraints[i])
             {
-                case BallSocket socket: socket.Initialize(anchor); break;
+                case BallSocket: break;
                 case HingeAngle hinge: hinge.Initialize(axisX, TwistLimit()); break;
                 case FixedAngle fixedAngle: fixedAngle.Initialize(); break;
                 default: return false;

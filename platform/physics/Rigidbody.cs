@@ -461,7 +461,11 @@ public sealed class Rigidbody : Behaviour
                 body.Velocity = (body.Velocity.ToV() + _linearAcceleration * aDeltaTime).ToJ();
                 body.AngularVelocity = (body.AngularVelocity.ToV() + angular * aDeltaTime).ToJ();
             }
-            body.Damping = (MathF.Min(_drag * aDeltaTime, 1f), MathF.Min(_angularDrag * aDeltaTime, 1f));
+            var damping = (MathF.Min(_drag * aDeltaTime, 1f), MathF.Min(_angularDrag * aDeltaTime, 1f));
+            if (body.Damping != damping)
+            {
+                body.Damping = damping;
+            }
         }
         else if (_hasMoveTarget)
         {
@@ -469,8 +473,15 @@ public sealed class Rigidbody : Behaviour
         }
         ClearForces();
         var material = FirstMaterial() ?? aDefaultMaterial;
-        body.Friction = material.Friction;
-        body.Restitution = material.Restitution;
+        // Only on change: a new coefficient reaches the contacts the body already has.
+        if (body.Friction != material.Friction)
+        {
+            body.Friction = material.Friction;
+        }
+        if (body.Restitution != material.Restitution)
+        {
+            body.Restitution = material.Restitution;
+        }
         if (!IsStateFinite())
         {
             ResetToLastGood("state");

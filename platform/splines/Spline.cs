@@ -111,32 +111,51 @@ public sealed class Spline
         var best = float.MaxValue;
         var bestSegment = first;
         var bestFraction = 0f;
+        // The chunk whose centre is nearest goes first, so the bound culls most of the others.
+        var nearest = first / ChunkSize;
+        var nearestDistance = float.MaxValue;
+        for (var chunk = first / ChunkSize; chunk <= last / ChunkSize; chunk++)
+        {
+            var distance = Vector3.DistanceSquared(aPoint, _chunkCentres[chunk]);
+            if (distance < nearestDistance)
+            {
+                nearestDistance = distance;
+                nearest = chunk;
+            }
+        }
+        SearchChunk(aPoint, nearest, first, last, fromDistance, toDistance, ref best, ref bestSegment, ref bestFraction);
         for (var chunk = first / ChunkSize; chunk <= last / ChunkSize; chunk++)
         {
             var reach = Vector3.Distance(aPoint, _chunkCentres[chunk]) - _chunkRadii[chunk];
-            if (reach > 0f && reach * reach > best)
+            if (chunk == nearest || reach > 0f && reach * reach > best)
             {
                 continue;
             }
-            var start = Math.Max(first, chunk * ChunkSize);
-            var end = Math.Min(last, chunk * ChunkSize + ChunkSize - 1);
-            for (var segment = start; segment <= end; segment++)
-            {
-                var a = _samples[segment];
-                var ab = _samples[segment + 1] - a;
-                var lengthSquared = ab.LengthSquared();
-                var t = lengthSquared > 0f ? Math.Clamp(Vector3.Dot(aPoint - a, ab) / lengthSquared, 0f, 1f) : 0f;
-                t = ClampToRange(segment, t, fromDistance, toDistance);
-                var distanceSquared = Vector3.DistanceSquared(aPoint, a + ab * t);
-                if (distanceSquared < best)
-                {
-                    best = distanceSquared;
-                    bestSegment = segment;
-                    bestFraction = t;
-                }
-            }
+            SearchChunk(aPoint, chunk, first, last, fromDistance, toDistance, ref best, ref bestSegment, ref bestFraction);
         }
         return SampleAt(bestSegment, bestFraction);
+    }
+
+    void SearchChunk(Vector3 aPoint, int aChunk, int aFirst, int aLast, float aFromDistance, float aToDistance,
+        ref float aBest, ref int aBestSegment, ref float aBestFraction)
+    {
+        var start = Math.Max(aFirst, aChunk * ChunkSize);
+        var end = Math.Min(aLast, aChunk * ChunkSize + ChunkSize - 1);
+        for (var segment = start; segment <= end; segment++)
+        {
+            var a = _samples[segment];
+            var ab = _samples[segment + 1] - a;
+            var lengthSquared = ab.LengthSquared();
+            var t = lengthSquared > 0f ? Math.Clamp(Vector3.Dot(aPoint - a, ab) / lengthSquared, 0f, 1f) : 0f;
+            t = ClampToRange(segment, t, aFromDistance, aToDistance);
+            var distanceSquared = Vector3.DistanceSquared(aPoint, a + ab * t);
+            if (distanceSquared < aBest)
+            {
+                aBest = distanceSquared;
+                aBestSegment = segment;
+                aBestFraction = t;
+            }
+        }
     }
 
     float ClampToRange(int aSegment, float aFraction, float aFromDistance, float aToDistance)

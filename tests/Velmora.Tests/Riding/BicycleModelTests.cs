@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Velmora.Tests.Riding;
+
+public sealed class BicycleModelTests
+{
+    [Fact]
+    public void SettersClampAsTheModelSays()
+    {
+        using var rig = new RideRig();
+        var bike = rig.bike;
+        bike.SetSteeringInput(2f);
+        Assert.Equal(1f, bike.SteeringInput);
+        bike.SetSteeringInput(-3f);
+        Assert.Equal(-1f, bike.SteeringInput);
+        bike.SetBreakMultiplier(500f);
+        Assert.Equal(100f, bike.BreakMultiplier);
+        bike.SetBreakMultiplier(-1f);
+        Assert.Equal(0f, bike.BreakMultiplier);
+        bike.SetTorqueMultiplier(-1f);
+        Assert.Equal(0f, bike.TorqueMultiplier);
+        bike.SetAccelerationMultiplier(float.PositiveInfinity);
+        Assert.Equal(float.MaxValue, bike.AccelerationMultiplier);
+    }
+
+    [Fact]
+    public void BrakingSlowsThenReversingTakesOverBelowTheReversingSpeed()
+    {
+        using var rig = new RideRig();
+        rig.driver.acceleration = 1f;
+        rig.Ride(4f);
+        var cruising = rig.bike.CurrentSpeed;
+        rig.driver.acceleration = -1f;
+        rig.Ride(1f);
+        Assert.True(rig.bike.CurrentSpeed < cruising - 3f, $"{cruising} -> {rig.bike.CurrentSpeed}");
+        Assert.False(rig.bike.isReversing);
+        rig.Ride(6f);
+        var backwards = Vector3.Dot(rig.bike.rb.Velocity, rig.bike.rb.Forward);
+        Assert.True(rig.bike.isReversing, $"forward speed {backwards}");
+        Assert.InRange(backwards, -2.5f, -0.05f);
+    }
+
+    [Fact]
+    public void AJumpOnTheCourseMakesItAirborneAndItLands()
+    {
+        using var rig = new RideRig(aOnCourse: true);
+        var spline = rig.course!.spline;
+        var sawAirborne = false;
+        var landed = false;
+        rig.driver.acceleration = 1f;
+        rig.Ride(0.02f);
+        for (var i = 0; i < 50 * 14 && !landed; i++)
+        {
+            var here = spline.Project(rig.bike.rb.Position);
+            var ahead = spline.Evaluate(MathF.Min(1f, here.percent + 8f / spline.Length)).position;
+            var to = ahead - rig.bike.rb.Position;
+            var forward = rig.bike.rb.Forward;
+            var angle = Platform.Maths.MathX.SignedAngle(forward with { Y = 0f }, to with { Y = 0f }, Vector3.UnitY);
+            rig.driver.steering = Math.Clamp(angle / 25f, -0.9f, 0.9f);
+            rig.Ride(0.02f);
+            sawAirborne |= rig.bike.isAirborne && rig.bike.WheelContactCount == 0;
+            landed = sawAirborne && rig.bike.WheelContactCount == 2 && !rig.bike.isAirborne;
+        }
+        Assert.True(sawAirborne, "the ramp should throw the bicycle into the air");
+        Assert.True(landed, "the bicycle should land on both wheels");
+        Assert.InRange(rig.Roll, -30f, 30f);
+        Assert.True(float.IsFinite(rig.bike.rb.Position.X));
+    }
+
+    [Fact]
+    public void CrashSettingsLetItTumble()
+    {
+        using var rig = new RideRig();
+        rig.driver.acceleration = 1f;
+        rig.Ride(3f);
+        rig.bike.airTimeSettings.freestyle = true;
+        rig.bike.airTimeSettings.heightThreshold = 0f;
+        rig.driver.acceleration = 0f;
+        rig.bike.rb.AddTorque(rig.bike.rb.Forward * 6f, Platform.Physics.ForceMode.VelocityChange);
+        rig.Ride(2f);
+        Assert.True(rig.bike.stuntMode);
+        Assert.Equal(rig.bike.rb.CenterOfMass, rig.bike.GetComponent<Platform.Physics.BoxCollider>()!.Center);
+        Assert.True(MathF.Abs(rig.Roll) > 30f, $"roll {rig.Roll}");
+    }
+}
