@@ -162,11 +162,7 @@ public sealed class RagdollPuppet : Behaviour
         }
         if (_mode == PuppetMode.Kinematic)
         {
-            for (var i = 0; i < _muscles.Count; i++)
-            {
-                _muscles[i].body.MovePosition(_muscles[i].target.Position);
-                _muscles[i].body.MoveRotation(_muscles[i].target.Rotation);
-            }
+            Follow(dt);
             return;
         }
         if (_state == PuppetState.Dead)
@@ -238,6 +234,21 @@ public sealed class RagdollPuppet : Behaviour
             body.Velocity = Vector3.Lerp(body.Velocity, velocity, aWeight);
             var spin = Turn(body.Rotation, m.targetRotation) / aDeltaTime + m.targetAngularVelocity;
             body.AngularVelocity = Vector3.Lerp(body.AngularVelocity, spin, aWeight);
+        }
+    }
+
+    /// <summary>Moves the kinematic bodies onto their targets as they will be at the end of the step.</summary>
+    void Follow(float aDeltaTime)
+    {
+        for (var i = 0; i < _muscles.Count; i++)
+        {
+            var m = _muscles[i];
+            var spin = m.targetAngularVelocity * aDeltaTime;
+            var angle = spin.Length();
+            var rotation = angle > 1e-6f ? Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / angle, angle) * m.targetRotation) : m.targetRotation;
+            var center = m.targetCenter + m.targetVelocity * aDeltaTime;
+            m.body.MoveRotation(rotation);
+            m.body.MovePosition(center - Vector3.Transform(m.body.CenterOfMass, rotation));
         }
     }
 
