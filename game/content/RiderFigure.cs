@@ -30,6 +30,8 @@ public static class RiderFigure
         var d = aSize;
 
         var pelvis = Body(aPuppet, 0);
+        // On the bicycle its shadow joins the bicycle's; thrown off, it marks where the rider lands.
+        pelvis.AddComponent(new BlobShadow { size = new Vector2(0.6f, 0.9f), strength = 0.3f });
         Piece(pelvis, "Shorts", Primitives.Capsule(0.125f, d.hipWidth + 0.25f, 14), shorts, new Vector3(0f, -0.01f, -0.01f), Rotations.Euler(0f, 0f, 90f));
 
         var chest = Body(aPuppet, 1);
@@ -72,8 +74,7 @@ public static class RiderFigure
         var piece = new SceneObject(aParent.Engine, aName, aParent.Transform);
         piece.Transform.LocalPosition = aPosition;
         piece.Transform.LocalRotation = aRotation;
-        var renderer = piece.AddComponent<MeshRenderer>().Set(aMesh, aMaterial);
-        renderer.castBlobShadow = aName == "Torso";
+        piece.AddComponent<MeshRenderer>().Set(aMesh, aMaterial);
         return piece;
     }
 }
