@@ -21,6 +21,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly TextDrawer _text;
     readonly List<Action> _overlays = new();
     readonly Texture2D _white;
+    readonly BlobShadows _shadows;
     RaylibMaterial _material;
     float[] _transparentDepths = new float[64];
     MeshRenderer[] _transparent = new MeshRenderer[64];
@@ -31,6 +32,7 @@ sealed unsafe class SceneRenderer : IDisposable
         _text = new TextDrawer(aFontPath, aEngine.Log.Warning);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _shadows = new BlobShadows(aEngine);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -102,20 +104,33 @@ sealed unsafe class SceneRenderer : IDisposable
             DrawRenderer(renderer);
         }
 
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        DrawBlobShadows(aWorld, aCamera.ViewPosition);
         if (transparentCount > 0)
         {
             Array.Sort(_transparentDepths, _transparent, 0, transparentCount);
-            Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
-            Rlgl.DisableDepthMask();
             for (var i = 0; i < transparentCount; i++)
             {
                 DrawRenderer(_transparent[i]);
             }
-            Rlgl.EnableDepthMask();
-            Raylib.EndBlendMode();
             Array.Clear(_transparent, 0, transparentCount);
         }
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
         Raylib.EndMode3D();
+    }
+
+    void DrawBlobShadows(RenderWorld aWorld, Vector3 aCameraPosition)
+    {
+        var material = _shadows.Material;
+        for (var i = 0; i < aWorld.ShadowCount; i++)
+        {
+            if (_shadows.TryPlace(aWorld.GetShadow(i), aCameraPosition, aWorld.Settings.shadowDistance, out var pose, out var alpha))
+            {
+                DrawMesh(_shadows.Mesh, material, material.color.WithAlpha(alpha), material.emission, 0f, pose);
+            }
+        }
     }
 
     void DrawRenderer(MeshRenderer aRenderer)
@@ -135,10 +150,15 @@ sealed unsafe class SceneRenderer : IDisposable
                 threshold = p.GetFloat(ShaderProperties.OpacityAmount) * p.GetFloat(ShaderProperties.OpacityThreshold, 1f);
             }
         }
-        _shader.SetSurface(emission, material.unlit, threshold);
-        _material.Maps[0].Color = TextDrawer.ToRaylib(color);
-        _material.Maps[0].Texture = material.texture != null ? _gpu.Get(material.texture) : _white;
-        Raylib.DrawMesh(_gpu.Get(aRenderer.mesh!), _material, Matrix4x4.Transpose(aRenderer.Transform.LocalToWorldMatrix));
+        DrawMesh(aRenderer.mesh!, material, color, emission, threshold, aRenderer.Transform.LocalToWorldMatrix);
+    }
+
+    void DrawMesh(Platform.Rendering.Mesh aMesh, Platform.Rendering.Material aMaterial, EngineColor aColor, EngineColor aEmission, float aOpacityThreshold, Matrix4x4 aPose)
+    {
+        _shader.SetSurface(aEmission, aMaterial.unlit, aOpacityThreshold);
+        _material.Maps[0].Color = TextDrawer.ToRaylib(aColor);
+        _material.Maps[0].Texture = aMaterial.texture != null ? _gpu.Get(aMaterial.texture) : _white;
+        Raylib.DrawMesh(_gpu.Get(aMesh), _material, Matrix4x4.Transpose(aPose));
     }
 
     static float Fade(MeshRenderer aRenderer) => aRenderer.HasProperties ? aRenderer.Properties.GetFloat(ShaderProperties.Fade, 1f) : 1f;

@@ -43,6 +43,7 @@ public static class BicycleTemplate
         var frame = new Material("Frame", aFrameColor);
         var chrome = new Material("Chrome", Chrome);
         BuildFrame(root, frame, chrome);
+        root.AddComponent(new BlobShadow { size = new Vector2(0.7f, 1.9f) });
         var geometry = BuildSteering(root, frame, chrome);
         geometry.RWheel = WheelVisual(rear, "Rear Wheel Visual");
         BuildDrivetrain(root, rear, chrome, geometry);

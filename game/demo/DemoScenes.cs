@@ -36,5 +36,6 @@ public static class DemoScenes
         Register("basic", BasicDemo.Build);
         Register(UiDemo.Name, UiDemo.Build);
         Register(RideDemo.Name, RideDemo.Build);
+        Register(RiderDemo.Name, RiderDemo.Build);
     }
 }

@@ -8,9 +8,6 @@ public sealed class MeshRenderer : Behaviour
     public Mesh? mesh;
     public Material? material;
 
-    /// <summary>Draws a soft round shadow on the ground below this object.</summary>
-    public bool castBlobShadow;
-
     PropertyBlock? _properties;
 
     /// <summary>This renderer's own property overrides, created on first use.</summary>

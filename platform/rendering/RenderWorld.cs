@@ -8,6 +8,7 @@ public sealed class RenderWorld : IEngineModule
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
     readonly List<MeshRenderer> _renderers = new();
+    readonly List<BlobShadow> _shadows = new();
 
     public RenderSettings Settings { get; } = new();
 
@@ -17,6 +18,8 @@ public sealed class RenderWorld : IEngineModule
     public Light GetLight(int aIndex) => _lights[aIndex];
     public int RendererCount => _renderers.Count;
     public MeshRenderer GetRenderer(int aIndex) => _renderers[aIndex];
+    public int ShadowCount => _shadows.Count;
+    public BlobShadow GetShadow(int aIndex) => _shadows[aIndex];
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public Camera? MainCamera
@@ -46,6 +49,8 @@ public sealed class RenderWorld : IEngineModule
     internal void Add(Light aLight) => _lights.Add(aLight);
     internal void Remove(Light aLight) => _lights.Remove(aLight);
     internal void Add(MeshRenderer aRenderer) => _renderers.Add(aRenderer);
+    internal void Add(BlobShadow aShadow) => _shadows.Add(aShadow);
+    internal void Remove(BlobShadow aShadow) => _shadows.Remove(aShadow);
 
     internal void Remove(MeshRenderer aRenderer)
     {

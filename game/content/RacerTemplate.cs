@@ -1,0 +1,128 @@
+using System.Numerics;
+using Platform.Animation;
+using Platform.Physics;
+using Platform.Ragdoll;
+using Platform.Scene;
+
+namespace Velmora.Content;
+
+/// <summary>
+/// The racer object template: a bicycle from the bicycle template with a rider on it. The racer
+/// root carries <see cref="Bicycle"/>, <see cref="Rider"/> and the first-person switch; under it
+/// sit the bicycle and the rider's puppet (kept out of the moving bicycle body so physics moves
+/// its bodies alone). The animated skeleton rides on the bicycle body at the saddle; its rig
+/// holds the feet on the pedals and the hands on the grips.
+/// </summary>
+public static class RacerTemplate
+{
+    public const string ResourcePath = "Velmora/Racer";
+
+    /// <summary>Where the rider's hip joints sit on the bicycle (its pivot is at axle height between the axles).</summary>
+    static readonly Vector3 Seat = new(0f, 0.87f, -0.29f);
+
+    public static readonly HumanoidDimensions Dimensions = new()
+    {
+        mass = 65f,
+        pelvisHeight = 1.0f,
+        upperLegLength = 0.47f,
+        lowerLegLength = 0.46f,
+    };
+
+    public static void Register(Engine aEngine) => aEngine.Resources.RegisterTemplate(ResourcePath, e => Build(e, RiderLook.Player));
+
+    public static SceneObject Build(Engine aEngine, RiderLook aLook) => Attach(BicycleTemplate.Build(aEngine, aLook.frame), aLook);
+
+    /// <summary>Puts a rider on a bicycle built by the bicycle template; the new racer root takes the bicycle's place.</summary>
+    public static SceneObject Attach(SceneObject aBicycle, RiderLook aLook)
+    {
+        var engine = aBicycle.Engine;
+        var world = engine.GetModule<PhysicsWorld>();
+        // The rider rides through its own bicycle; ragdolls do not tangle with themselves or each other.
+        world.IgnoreLayerCollision(PhysicsLayers.Bicycle, PhysicsLayers.Rider);
+        world.IgnoreLayerCollision(PhysicsLayers.Rider, PhysicsLayers.Rider);
+
+        var racer = new SceneObject(engine, "Racer", aBicycle.Transform.Parent);
+        racer.Transform.SetPositionAndRotation(aBicycle.Transform.Position, aBicycle.Transform.Rotation);
+        aBicycle.Transform.SetParent(racer.Transform, true);
+        var controller = aBicycle.GetComponent<BicycleController>()!;
+
+        var rigRoot = new SceneObject(engine, "Rider Rig", aBicycle.Transform);
+        rigRoot.Transform.LocalPosition = Seat - new Vector3(0f, Dimensions.pelvisHeight, 0f);
+        var skeleton = HumanoidSkeleton.Create(rigRoot.Transform, Dimensions);
+        var puppet = HumanoidRagdoll.Build(skeleton, new SceneObject(engine, "Puppet", racer.Transform), Dimensions, PhysicsLayers.Rider);
+        var parts = RiderFigure.Dress(puppet, Dimensions, aLook);
+
+        var animator = rigRoot.AddComponent(new Animator { skeleton = skeleton });
+        RiderAnimations.Setup(animator);
+        var rig = rigRoot.AddComponent<AnimationRig>();
+        animator.rig = rig;
+        BuildRig(rig, skeleton, controller, rigRoot);
+        puppet.Animator = animator;
+
+        var changer = racer.AddComponent(new MaskModeChanger { rendererComponent = parts.body, riderDetails = parts.details });
+        var bodies = new Rigidbody[puppet.MuscleCount];
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            bodies[i] = puppet.GetMuscle(i).body;
+        }
+        racer.AddComponent(new Rider
+        {
+            puppet = puppet,
+            puppetRigidbodies = bodies,
+            animatorComponent = animator,
+            rig = rig,
+            modeChanger = changer,
+        });
+        racer.AddComponent(new Bicycle
+        {
+            root = aBicycle.GetComponent<Rigidbody>()!,
+            rigidbodies =
+            [
+                aBicycle.GetComponent<Rigidbody>()!,
+                controller.fPhysicsWheel.GetComponent<Rigidbody>()!,
+                controller.rPhysicsWheel.GetComponent<Rigidbody>()!,
+            ],
+        });
+        return racer;
+    }
+
+    /// <summary>Hips, chest and head offsets driven by the bicycle, then the legs onto the pedals and the arms onto the grips.</summary>
+    static void BuildRig(AnimationRig aRig, Skeleton aSkeleton, BicycleController aController, SceneObject aRigRoot)
+    {
+        aRigRoot.AddComponent(new RidingPose
+        {
+            controller = aController,
+            hips = aRig.Add(new OffsetConstraint(aSkeleton.Bone(HumanoidRagdoll.Pelvis))),
+            chest = aRig.Add(new OffsetConstraint(aSkeleton.Bone(HumanoidRagdoll.Spine))),
+            head = aRig.Add(new OffsetConstraint(aSkeleton.Bone(HumanoidRagdoll.Head))),
+        });
+        var bike = aController.Transform;
+        var geometry = aController.cycleGeometry;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var left = side < 0;
+            var foot = Marker(left ? geometry.lPedal.Transform : geometry.rPedal.Transform, "Foot Target", new Vector3(0f, 0.075f, -0.04f));
+            var knee = Marker(bike, "Knee Hint", new Vector3(side * 0.16f, 1.0f, 0.9f));
+            aRig.Add(new TwoBoneIkConstraint(aSkeleton.Bone(left ? HumanoidRagdoll.UpperLegL : HumanoidRagdoll.UpperLegR),
+                aSkeleton.Bone(left ? HumanoidRagdoll.LowerLegL : HumanoidRagdoll.LowerLegR),
+                aSkeleton.Bone(left ? HumanoidRagdoll.FootL : HumanoidRagdoll.FootR), foot, knee));
+        }
+        var handles = geometry.handles.Transform;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var left = side < 0;
+            var grip = Marker(handles, "Grip Target", new Vector3(side * 0.28f, 0.13f, -0.01f));
+            var elbow = Marker(bike, "Elbow Hint", new Vector3(side * 0.5f, 0.75f, -0.25f));
+            aRig.Add(new TwoBoneIkConstraint(aSkeleton.Bone(left ? HumanoidRagdoll.UpperArmL : HumanoidRagdoll.UpperArmR),
+                aSkeleton.Bone(left ? HumanoidRagdoll.LowerArmL : HumanoidRagdoll.LowerArmR),
+                aSkeleton.Bone(left ? HumanoidRagdoll.HandL : HumanoidRagdoll.HandR), grip, elbow));
+        }
+    }
+
+    static Transform Marker(Transform aParent, string aName, Vector3 aLocalPosition)
+    {
+        var marker = new SceneObject(aParent.SceneObject.Engine, aName, aParent);
+        marker.Transform.LocalPosition = aLocalPosition;
+        return marker.Transform;
+    }
+}
