@@ -126,14 +126,14 @@ public static class BicycleTemplate
     {
         var visual = new SceneObject(aParent.Engine, aName, aParent.Transform);
         var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        Piece(visual, "Tyre", Primitives.Cylinder(WheelRadius, 0.06f, 28), new Material("Tyre", Tyre), Vector3.Zero, axle);
-        Piece(visual, "Rim", Primitives.Cylinder(WheelRadius - 0.05f, 0.065f, 28), new Material("Rim", Rim), Vector3.Zero, axle);
-        Piece(visual, "Hub", Primitives.Cylinder(0.05f, 0.12f, 12), new Material("Hub", Chrome), Vector3.Zero, axle);
+        Pieces.Add(visual, "Tyre", Primitives.Cylinder(WheelRadius, 0.06f, 28), new Material("Tyre", Tyre), Vector3.Zero, axle);
+        Pieces.Add(visual, "Rim", Primitives.Cylinder(WheelRadius - 0.05f, 0.065f, 28), new Material("Rim", Rim), Vector3.Zero, axle);
+        Pieces.Add(visual, "Hub", Primitives.Cylinder(0.05f, 0.12f, 12), new Material("Hub", Chrome), Vector3.Zero, axle);
         var spoke = new Material("Spoke", Tyre);
         for (var i = 0; i < 3; i++)
         {
             var angle = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i * MathF.PI / 3f);
-            Piece(visual, "Spoke", Primitives.Box(0.07f, 0.02f, (WheelRadius - 0.05f) * 2f), spoke, Vector3.Zero, angle);
+            Pieces.Add(visual, "Spoke", Primitives.Box(0.07f, 0.02f, (WheelRadius - 0.05f) * 2f), spoke, Vector3.Zero, angle);
         }
         return visual;
     }
@@ -152,7 +152,7 @@ public static class BicycleTemplate
         Tube(aRoot, "Chain Stay", bracket, rearAxle, 0.018f, aFrame);
         Tube(aRoot, "Seat Stay", seatTop, rearAxle, 0.018f, aFrame);
         Tube(aRoot, "Seat Post", seatTop, seatTop + new Vector3(0f, 0.14f, -0.03f), 0.016f, aChrome);
-        Piece(aRoot, "Saddle", Primitives.Box(0.14f, 0.05f, 0.26f), new Material("Saddle", Saddle), seatTop + new Vector3(0f, 0.17f, -0.02f), Quaternion.Identity);
+        Pieces.Add(aRoot, "Saddle", Primitives.Box(0.14f, 0.05f, 0.26f), new Material("Saddle", Saddle), seatTop + new Vector3(0f, 0.17f, -0.02f), Quaternion.Identity);
     }
 
     static CycleGeometry BuildSteering(SceneObject aRoot, Material aFrame, Material aChrome)
@@ -162,8 +162,8 @@ public static class BicycleTemplate
         handles.Transform.LocalPosition = head;
         Tube(handles, "Stem", Vector3.Zero, new Vector3(0f, 0.12f, 0.02f), 0.02f, aChrome);
         Tube(handles, "Bar", new Vector3(-0.3f, 0.13f, 0.0f), new Vector3(0.3f, 0.13f, 0.0f), 0.016f, aChrome);
-        Piece(handles, "Left Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", Saddle), new Vector3(-0.3f, 0.13f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
-        Piece(handles, "Right Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", Saddle), new Vector3(0.3f, 0.13f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        Pieces.Add(handles, "Left Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", Saddle), new Vector3(-0.3f, 0.13f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        Pieces.Add(handles, "Right Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", Saddle), new Vector3(0.3f, 0.13f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
 
         var fork = new SceneObject(aRoot.Engine, "Lower Fork", aRoot.Transform);
         fork.Transform.LocalPosition = head;
@@ -185,13 +185,13 @@ public static class BicycleTemplate
         Tube(crank, "Crank Arm", new Vector3(0.1f, 0f, 0f) + new Vector3(0f, 0.17f, 0f), new Vector3(0.1f, -0.17f, 0f), 0.014f, aChrome);
         var pedal = new Material("Pedal", Saddle);
         aGeometry.crank = crank;
-        aGeometry.lPedal = Piece(drive, "Left Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, new Vector3(-0.13f, 0f, 0f), Quaternion.Identity);
-        aGeometry.rPedal = Piece(drive, "Right Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, new Vector3(0.13f, 0f, 0f), Quaternion.Identity);
+        aGeometry.lPedal = Pieces.Add(drive, "Left Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, new Vector3(-0.13f, 0f, 0f), Quaternion.Identity);
+        aGeometry.rPedal = Pieces.Add(drive, "Right Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, new Vector3(0.13f, 0f, 0f), Quaternion.Identity);
         var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         var chainring = new SceneObject(aRoot.Engine, "Front Gear", drive.Transform);
-        Piece(chainring, "Chainring", Primitives.Cylinder(0.1f, 0.015f, 20), aChrome, new Vector3(0.07f, 0f, 0f), axle);
+        Pieces.Add(chainring, "Chainring", Primitives.Cylinder(0.1f, 0.015f, 20), aChrome, new Vector3(0.07f, 0f, 0f), axle);
         var cog = new SceneObject(aRoot.Engine, "Rear Gear", aRear.Transform);
-        Piece(cog, "Cog", Primitives.Cylinder(0.045f, 0.015f, 14), aChrome, new Vector3(0.07f, 0f, 0f), axle);
+        Pieces.Add(cog, "Cog", Primitives.Cylinder(0.045f, 0.015f, 14), aChrome, new Vector3(0.07f, 0f, 0f), axle);
         aGeometry.fGear = chainring;
         aGeometry.rGear = cog;
     }
@@ -200,15 +200,6 @@ public static class BicycleTemplate
     {
         var along = aTo - aFrom;
         var rotation = Rotations.FromToRotation(Vector3.UnitY, along);
-        Piece(aParent, aName, Primitives.Cylinder(aRadius, along.Length(), 10), aMaterial, (aFrom + aTo) * 0.5f, rotation);
-    }
-
-    static SceneObject Piece(SceneObject aParent, string aName, Mesh aMesh, Material aMaterial, Vector3 aPosition, Quaternion aRotation)
-    {
-        var piece = new SceneObject(aParent.Engine, aName, aParent.Transform);
-        piece.Transform.LocalPosition = aPosition;
-        piece.Transform.LocalRotation = aRotation;
-        piece.AddComponent<MeshRenderer>().Set(aMesh, aMaterial);
-        return piece;
+        Pieces.Add(aParent, aName, Primitives.Cylinder(aRadius, along.Length(), 10), aMaterial, (aFrom + aTo) * 0.5f, rotation);
     }
 }

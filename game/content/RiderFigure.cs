@@ -32,18 +32,18 @@ public static class RiderFigure
         var pelvis = Body(aPuppet, 0);
         // On the bicycle its shadow joins the bicycle's; thrown off, it marks where the rider lands.
         pelvis.AddComponent(new BlobShadow { size = new Vector2(0.6f, 0.9f), strength = 0.3f });
-        Piece(pelvis, "Shorts", Primitives.Capsule(0.125f, d.hipWidth + 0.25f, 14), shorts, new Vector3(0f, -0.01f, -0.01f), Rotations.Euler(0f, 0f, 90f));
+        Pieces.Add(pelvis, "Shorts", Primitives.Capsule(0.125f, d.hipWidth + 0.25f, 14), shorts, new Vector3(0f, -0.01f, -0.01f), Rotations.Euler(0f, 0f, 90f));
 
         var chest = Body(aPuppet, 1);
-        var torso = Piece(chest, "Torso", Primitives.Capsule(0.18f, d.chestLength + 0.1f, 18), jersey, new Vector3(0f, d.chestLength * 0.48f, 0f), Quaternion.Identity);
+        var torso = Pieces.Add(chest, "Torso", Primitives.Capsule(0.18f, d.chestLength + 0.1f, 18), jersey, new Vector3(0f, d.chestLength * 0.48f, 0f), Quaternion.Identity);
         torso.Transform.LocalScale = new Vector3(1f, 1f, 0.68f);
-        Piece(chest, "Number", Primitives.Box(0.16f, 0.16f, 0.02f), new Material("Number", Sock), new Vector3(0f, d.chestLength * 0.5f, -0.125f), Quaternion.Identity);
+        Pieces.Add(chest, "Number", Primitives.Box(0.16f, 0.16f, 0.02f), new Material("Number", Sock), new Vector3(0f, d.chestLength * 0.5f, -0.125f), Quaternion.Identity);
 
         var headBody = Body(aPuppet, 2);
-        var head = Piece(headBody, "Head", Primitives.Sphere(0.105f, 18), skin, new Vector3(0f, 0.11f, 0.01f), Quaternion.Identity);
-        var helmet = Piece(headBody, "Helmet", Primitives.Sphere(0.128f, 18), new Material("Helmet", aLook.helmet), new Vector3(0f, 0.16f, -0.01f), Quaternion.Identity);
+        var head = Pieces.Add(headBody, "Head", Primitives.Sphere(0.105f, 18), skin, new Vector3(0f, 0.11f, 0.01f), Quaternion.Identity);
+        var helmet = Pieces.Add(headBody, "Helmet", Primitives.Sphere(0.128f, 18), new Material("Helmet", aLook.helmet), new Vector3(0f, 0.16f, -0.01f), Quaternion.Identity);
         helmet.Transform.LocalScale = new Vector3(1f, 0.72f, 1.18f);
-        var glasses = Piece(headBody, "Glasses", Primitives.Box(0.17f, 0.035f, 0.03f), dark, new Vector3(0f, 0.12f, 0.1f), Quaternion.Identity);
+        var glasses = Pieces.Add(headBody, "Glasses", Primitives.Box(0.17f, 0.035f, 0.03f), dark, new Vector3(0f, 0.12f, 0.1f), Quaternion.Identity);
 
         for (var side = 0; side < 2; side++)
         {
@@ -51,14 +51,14 @@ public static class RiderFigure
             Limb(Body(aPuppet, first), d.upperArmLength, d.upperArmRadius + 0.01f, jersey);
             var forearm = Body(aPuppet, first + 1);
             Limb(forearm, d.lowerArmLength, d.lowerArmRadius, skin);
-            Piece(forearm, "Glove", Primitives.Sphere(0.05f, 12), dark, new Vector3(0f, -d.lowerArmLength, 0f), Quaternion.Identity);
+            Pieces.Add(forearm, "Glove", Primitives.Sphere(0.05f, 12), dark, new Vector3(0f, -d.lowerArmLength, 0f), Quaternion.Identity);
 
             var leg = 7 + side * 2;
             Limb(Body(aPuppet, leg), d.upperLegLength, d.upperLegRadius + 0.005f, shorts);
             var shin = Body(aPuppet, leg + 1);
             Limb(shin, d.lowerLegLength, d.lowerLegRadius, skin);
-            Piece(shin, "Sock", Primitives.Cylinder(d.lowerLegRadius + 0.006f, 0.12f, 12), new Material("Sock", Sock), new Vector3(0f, -d.lowerLegLength + 0.06f, 0f), Quaternion.Identity);
-            Piece(shin, "Shoe", Primitives.Box(0.095f, 0.075f, 0.25f), dark, new Vector3(0f, -d.lowerLegLength - 0.02f, 0.055f), Quaternion.Identity);
+            Pieces.Add(shin, "Sock", Primitives.Cylinder(d.lowerLegRadius + 0.006f, 0.12f, 12), new Material("Sock", Sock), new Vector3(0f, -d.lowerLegLength + 0.06f, 0f), Quaternion.Identity);
+            Pieces.Add(shin, "Shoe", Primitives.Box(0.095f, 0.075f, 0.25f), dark, new Vector3(0f, -d.lowerLegLength - 0.02f, 0.055f), Quaternion.Identity);
         }
         return new Parts(torso.GetComponent<MeshRenderer>()!, [head, helmet, glasses]);
     }
@@ -67,14 +67,5 @@ public static class RiderFigure
 
     /// <summary>A capsule hanging from the joint down the bone.</summary>
     static void Limb(SceneObject aBody, float aLength, float aRadius, Material aMaterial) =>
-        Piece(aBody, "Limb", Primitives.Capsule(aRadius, aLength + aRadius, 12), aMaterial, new Vector3(0f, -aLength / 2f, 0f), Quaternion.Identity);
-
-    static SceneObject Piece(SceneObject aParent, string aName, Mesh aMesh, Material aMaterial, Vector3 aPosition, Quaternion aRotation)
-    {
-        var piece = new SceneObject(aParent.Engine, aName, aParent.Transform);
-        piece.Transform.LocalPosition = aPosition;
-        piece.Transform.LocalRotation = aRotation;
-        piece.AddComponent<MeshRenderer>().Set(aMesh, aMaterial);
-        return piece;
-    }
+        Pieces.Add(aBody, "Limb", Primitives.Capsule(aRadius, aLength + aRadius, 12), aMaterial, new Vector3(0f, -aLength / 2f, 0f), Quaternion.Identity);
 }

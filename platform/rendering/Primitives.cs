@@ -1,11 +1,41 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Platform.Rendering;
 
-/// <summary>Procedural meshes centred on the origin; round shapes stand along +Y.</summary>
+/// <summary>
+/// Procedural meshes centred on the origin; round shapes stand along +Y. Equal requests share
+/// one mesh, so many objects of a kind upload their geometry once: treat them as read-only.
+/// </summary>
 public static class Primitives
 {
-    public static Mesh Box(Vector3 aSize)
+    readonly record struct Key(string Kind, Vector3 Size, int Detail);
+
+    static readonly ConcurrentDictionary<Key, Mesh> Cache = new();
+
+    public static Mesh Box(Vector3 aSize) => Cache.GetOrAdd(new Key("Box", aSize, 0), static k => BuildBox(k.Size));
+
+    public static Mesh Box(float aX, float aY, float aZ) => Box(new Vector3(aX, aY, aZ));
+
+    /// <summary>A flat rectangle facing +Y, split into cells for lighting and fog.</summary>
+    public static Mesh Plane(float aWidth, float aDepth, int aCells = 1) =>
+        Cache.GetOrAdd(new Key("Plane", new Vector3(aWidth, 0f, aDepth), aCells), static k => BuildPlane(k.Size.X, k.Size.Z, k.Detail));
+
+    public static Mesh Sphere(float aRadius, int aSegments = 16) =>
+        Cache.GetOrAdd(new Key("Sphere", new Vector3(aRadius), aSegments), static k => BuildCapsule(k.Size.X, 2f * k.Size.X, k.Detail, "Sphere"));
+
+    /// <summary>A capsule of total height <paramref name="aHeight"/> (at least its diameter) along Y.</summary>
+    public static Mesh Capsule(float aRadius, float aHeight, int aSegments = 16) =>
+        Cache.GetOrAdd(new Key("Capsule", new Vector3(aRadius, aHeight, 0f), aSegments), static k => BuildCapsule(k.Size.X, k.Size.Y, k.Detail, "Capsule"));
+
+    public static Mesh Cylinder(float aRadius, float aHeight, int aSegments = 16) =>
+        Cache.GetOrAdd(new Key("Cylinder", new Vector3(aRadius, aHeight, aRadius), aSegments), static k => Lathe(k.Size.X, k.Size.Z, k.Size.Y, k.Detail, "Cylinder"));
+
+    /// <summary>A cone with its base at −height/2 and its apex at +height/2.</summary>
+    public static Mesh Cone(float aRadius, float aHeight, int aSegments = 16) =>
+        Cache.GetOrAdd(new Key("Cone", new Vector3(aRadius, aHeight, 0f), aSegments), static k => Lathe(k.Size.X, 0f, k.Size.Y, k.Detail, "Cone"));
+
+    static Mesh BuildBox(Vector3 aSize)
     {
         var b = new MeshBuilder();
         var h = aSize * 0.5f;
@@ -18,10 +48,7 @@ public static class Primitives
         return b.Build("Box");
     }
 
-    public static Mesh Box(float aX, float aY, float aZ) => Box(new Vector3(aX, aY, aZ));
-
-    /// <summary>A flat rectangle facing +Y, split into cells for lighting and fog.</summary>
-    public static Mesh Plane(float aWidth, float aDepth, int aCells = 1)
+    static Mesh BuildPlane(float aWidth, float aDepth, int aCells)
     {
         var b = new MeshBuilder();
         var cells = Math.Max(1, aCells);
@@ -45,16 +72,6 @@ public static class Primitives
         return b.Build("Plane");
     }
 
-    public static Mesh Sphere(float aRadius, int aSegments = 16) => Capsule(aRadius, 2f * aRadius, aSegments, "Sphere");
-
-    /// <summary>A capsule of total height <paramref name="aHeight"/> (at least its diameter) along Y.</summary>
-    public static Mesh Capsule(float aRadius, float aHeight, int aSegments = 16) => Capsule(aRadius, aHeight, aSegments, "Capsule");
-
-    public static Mesh Cylinder(float aRadius, float aHeight, int aSegments = 16) => Lathe(aRadius, aRadius, aHeight, aSegments, "Cylinder");
-
-    /// <summary>A cone with its base at −height/2 and its apex at +height/2.</summary>
-    public static Mesh Cone(float aRadius, float aHeight, int aSegments = 16) => Lathe(aRadius, 0f, aHeight, aSegments, "Cone");
-
     static void Face(MeshBuilder aBuilder, Vector3 aNormal, Vector3 aUp, Vector3 aRight, Vector3 aHalf)
     {
         var c = aNormal * aHalf;
@@ -63,7 +80,7 @@ public static class Primitives
         aBuilder.AddFlatQuad(c - r - u, c + r - u, c + r + u, c - r + u, aNormal);
     }
 
-    static Mesh Capsule(float aRadius, float aHeight, int aSegments, string aName)
+    static Mesh BuildCapsule(float aRadius, float aHeight, int aSegments, string aName)
     {
         var b = new MeshBuilder();
         var segments = Math.Max(4, aSegments);

@@ -67,6 +67,15 @@ public sealed class CameraAndMeshTests : IDisposable
     };
 
     [Fact]
+    public void EqualPrimitiveRequestsShareOneMesh()
+    {
+        Assert.Same(Primitives.Cylinder(0.5f, 2f, 12), Primitives.Cylinder(0.5f, 2f, 12));
+        Assert.NotSame(Primitives.Cylinder(0.5f, 2f, 12), Primitives.Cylinder(0.5f, 2f, 16));
+        Assert.NotSame(Primitives.Cylinder(0.5f, 2f), Primitives.Cone(0.5f, 2f));
+        Assert.Equal(Primitives.Box(1f, 2f, 3f).BoundsMax, new Vector3(0.5f, 1f, 1.5f));
+    }
+
+    [Fact]
     public void MeshesRejectBadIndices() =>
         Assert.Throws<ArgumentException>(() => new Mesh("bad", new Vector3[3], new[] { 0, 1, 3 }));
 }
