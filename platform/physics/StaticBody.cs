@@ -13,8 +13,7 @@ namespace Platform.Physics;
 internal sealed class StaticBody
 {
     readonly Collider _collider;
-    Vector3 _syncedPosition;
-    Quaternion _syncedRotation;
+    int _syncedVersion = -1;
 
     public StaticBody(Jitter2.World aWorld, Collider aCollider)
     {
@@ -50,14 +49,13 @@ internal sealed class StaticBody
     public void Sync(bool aForce = false)
     {
         var transform = _collider.Transform;
-        var position = transform.Position;
-        var rotation = transform.Rotation;
-        if (!aForce && position == _syncedPosition && rotation == _syncedRotation)
+        if (!aForce && transform.Version == _syncedVersion)
         {
             return;
         }
-        _syncedPosition = position;
-        _syncedRotation = rotation;
+        _syncedVersion = transform.Version;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
         if (MathX.IsFinite(position) && Conversions.IsFinite(rotation))
         {
             Body.Position = position.ToJ();

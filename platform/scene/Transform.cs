@@ -23,6 +23,12 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
     public Transform? Parent => _parent;
+
+    /// <summary>
+    /// Changes whenever this transform's world pose may have changed (its own or an ancestor's
+    /// change), so followers such as static colliders can skip reading an unchanged pose.
+    /// </summary>
+    public int Version { get; private set; }
     public int ChildCount => _children.Count;
     public Transform GetChild(int aIndex) => _children[aIndex];
 
@@ -252,6 +258,7 @@ public sealed class Transform
 
     void MarkDirty()
     {
+        Version++;
         if (_dirty)
         {
             return;

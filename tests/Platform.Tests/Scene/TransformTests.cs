@@ -100,6 +100,26 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void TheVersionMovesWheneverTheWorldPoseMayHaveChanged()
+    {
+        var parent = new SceneObject(_engine, "p");
+        var child = new SceneObject(_engine, "c", parent.Transform);
+        _ = child.Transform.Position;
+        var seen = child.Transform.Version;
+        _ = child.Transform.Rotation;
+        Assert.Equal(seen, child.Transform.Version); // reading changes nothing
+
+        parent.Transform.Position = Vector3.One;
+        Assert.NotEqual(seen, child.Transform.Version);
+        seen = child.Transform.Version;
+        parent.Transform.LocalRotation = Rotations.Euler(0f, 30f, 0f); // the child is still dirty from the last move
+        Assert.Equal(new Vector3(1f, 1f, 1f), child.Transform.Position);
+        _ = child.Transform.Position;
+        parent.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        Assert.NotEqual(seen, child.Transform.Version);
+    }
+
+    [Fact]
     public void FindAndComponentSearchesRespectActivity()
     {
         var root = new SceneObject(_engine, "Root");
