@@ -61,12 +61,12 @@ public static class RidingBenchmark
         }
         var result = new Result();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var stopwatch = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < aMeasured; i++)
         {
             Step(engine, bare);
         }
-        stopwatch.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         if (aBare != null && bare != null)
         {
@@ -74,7 +74,7 @@ public static class RidingBenchmark
             aBare.BytesPerStep = bare.SteppedBytes / (double)aMeasured;
             bare.ResetCounters();
         }
-        result.MicrosPerStep = stopwatch.Elapsed.TotalMilliseconds * 1000.0 / aMeasured;
+        result.MicrosPerStep = elapsed.TotalMilliseconds * 1000.0 / aMeasured;
         result.BytesPerStep = bytes / (double)aMeasured;
         var segments = new System.Text.StringBuilder();
         for (var r = 0; aLongRun > 0 && r < LongRuns; r++)

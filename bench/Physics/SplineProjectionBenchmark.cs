@@ -37,15 +37,16 @@ public static class SplineProjectionBenchmark
         {
             sink += aSpline.Project(aQueries[i & 1023], aFrom, aTo).percent;
         }
+        // Timestamps rather than a Stopwatch object, so the count holds only what projection allocates.
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var stopwatch = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < Projections; i++)
         {
             sink += aSpline.Project(aQueries[i & 1023], aFrom, aTo).percent;
         }
-        stopwatch.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         aBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         GC.KeepAlive(sink);
-        return stopwatch.Elapsed.TotalMilliseconds * 1000.0 / Projections;
+        return elapsed.TotalMilliseconds * 1000.0 / Projections;
     }
 }

@@ -100,10 +100,10 @@ public static class RiderBenchmark
     static double Timed(Engine aEngine, int aSteps, ref double aBytesPerStep)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var stopwatch = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         Steps(aEngine, aSteps);
-        stopwatch.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         aBytesPerStep += (GC.GetAllocatedBytesForCurrentThread() - before) / (double)aSteps;
-        return stopwatch.Elapsed.TotalMilliseconds * 1000.0 / aSteps;
+        return elapsed.TotalMilliseconds * 1000.0 / aSteps;
     }
 }

@@ -36,16 +36,16 @@ public static class UiFrameBenchmark
 
         var quads = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var stopwatch = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < Frames; i++)
         {
             engine.Frame(1f / 60f);
             quads = ui.BuildDrawList().Count;
         }
-        stopwatch.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"ui: {Frames} frames of {ui.WidgetCount} widgets with {runner.Count} tweens running, {quads} quads, " +
-            $"{stopwatch.Elapsed.TotalMilliseconds * 1000.0 / Frames:F2} µs per frame (frame, layout, draw list), " +
+            $"{elapsed.TotalMilliseconds * 1000.0 / Frames:F2} µs per frame (frame, layout, draw list), " +
             $"{allocated / (double)Frames:F1} bytes allocated per frame");
     }
 
