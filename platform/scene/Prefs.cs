@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 
 namespace Platform.Scene;
 
@@ -14,6 +15,13 @@ public sealed class Prefs
     const string IntKind = "int";
     const string FloatKind = "float";
     const string StringKind = "string";
+
+    // Floats that JSON has no number for are stored under the names .NET gives them.
+    static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     readonly Dictionary<string, (string Kind, object Value)> _entries = new();
     readonly EngineLog _log;
@@ -77,7 +85,7 @@ public sealed class Prefs
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            File.WriteAllText(temporary, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(temporary, root.ToJsonString(WriteOptions));
             File.Move(temporary, _path, true);
             return true;
         }
@@ -112,7 +120,8 @@ public sealed class Prefs
         {
             Parse(text);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or InvalidCastException)
+        // ArgumentException: a key given twice.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or InvalidCastException or ArgumentException)
         {
             _entries.Clear();
             var kept = KeepDamagedFile();
@@ -129,15 +138,34 @@ public sealed class Prefs
             {
                 throw new FormatException($"entry '{key}' is not a single typed value");
             }
-            var (kind, value) = entry.First();
+            var (kind, held) = entry.First();
+            if (held is not JsonValue value)
+            {
+                throw new FormatException($"entry '{key}' holds no single value");
+            }
             _entries[key] = kind switch
             {
-                IntKind => (IntKind, value!.GetValue<int>()),
-                FloatKind => (FloatKind, value!.GetValue<float>()),
-                StringKind => (StringKind, value!.GetValue<string>()),
+                IntKind => (IntKind, value.GetValue<int>()),
+                FloatKind => (FloatKind, ReadFloat(value)),
+                StringKind => (StringKind, value.GetValue<string>()),
                 _ => throw new FormatException($"entry '{key}' has the unknown kind '{kind}'"),
             };
         }
+    }
+
+    static float ReadFloat(JsonValue aValue)
+    {
+        if (aValue.TryGetValue<string>(out var name))
+        {
+            return name switch
+            {
+                "NaN" => float.NaN,
+                "Infinity" => float.PositiveInfinity,
+                "-Infinity" => float.NegativeInfinity,
+                _ => throw new FormatException($"'{name}' is not a float"),
+            };
+        }
+        return aValue.GetValue<float>();
     }
 
     string KeepDamagedFile()

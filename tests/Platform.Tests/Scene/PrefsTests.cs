@@ -41,6 +41,10 @@ public sealed class PrefsTests : IDisposable
     [InlineData("""{ "coins": { "int": "many" } }""")]
     [InlineData("""{ "coins": 5 }""")]
     [InlineData("""{ "coins": { "colour": 5 } }""")]
+    [InlineData("""{ "coins": { "int": null } }""")]
+    [InlineData("""{ "coins": { "int": [5] } }""")]
+    [InlineData("""{ "coins": { "int": 5 }, "coins": { "int": 6 } }""")]
+    [InlineData("""{ "coins": null }""")]
     public void ADamagedFileIsKeptAsideAndDefaultsAreUsed(string aContent)
     {
         File.WriteAllText(PrefsPath, aContent);
@@ -55,6 +59,22 @@ public sealed class PrefsTests : IDisposable
         Assert.True(prefs.Save());
         Assert.Equal(aContent, File.ReadAllText(kept[0]));
         Assert.Equal(1, new Prefs(_log, PrefsPath).GetInt("coins"));
+    }
+
+    [Fact]
+    public void NonFiniteFloatsAreSavedAndReadBackWithTheOtherEntries()
+    {
+        var prefs = new Prefs(_log, PrefsPath);
+        prefs.SetInt("coins", 42);
+        prefs.SetFloat("nan", float.NaN);
+        prefs.SetFloat("far", float.NegativeInfinity);
+        Assert.True(prefs.Save());
+
+        var reread = new Prefs(_log, PrefsPath);
+        Assert.Equal(42, reread.GetInt("coins"));
+        Assert.True(float.IsNaN(reread.GetFloat("nan", 1f)));
+        Assert.Equal(float.NegativeInfinity, reread.GetFloat("far"));
+        Assert.Equal(0, _log.WarningCount);
     }
 
     [Fact]
