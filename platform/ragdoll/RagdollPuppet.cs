@@ -152,7 +152,15 @@ public sealed class RagdollPuppet : Behaviour
             _snap = false;
             if (_mode == PuppetMode.Active)
             {
-                Pin(1f, dt);
+                // Frozen bodies are kinematic: a velocity given to them would carry them off for good.
+                if (_state == PuppetState.Frozen)
+                {
+                    Follow(dt);
+                }
+                else
+                {
+                    Pin(1f, dt);
+                }
                 return;
             }
         }

@@ -82,6 +82,20 @@ public sealed class PuppetTests : IDisposable
     }
 
     [Fact]
+    public void APuppetFrozenBeforeItEntersTheWorldStaysWhereItEntered()
+    {
+        _scene.Sit();
+        _scene.puppet.State = PuppetState.Frozen;
+        _scene.puppet.Mode = PuppetMode.Active;
+        _scene.physics.Step(2);
+        var head = _scene.puppet.GetMuscle(2).body;
+        var held = head.Position;
+        _scene.physics.Step(30);
+        Assert.Equal(held, head.Position, new Physics.VectorNear(1e-4f));
+        Assert.Equal(Vector3.Zero, head.Velocity);
+    }
+
+    [Fact]
     public void KillingADisabledPuppetMakesItARagdoll()
     {
         _scene.puppet.State = PuppetState.Dead;
