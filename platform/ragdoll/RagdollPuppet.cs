@@ -187,6 +187,9 @@ public sealed class RagdollPuppet : Behaviour
         }
     }
 
+    /// <summary>The animator may outlive the puppet; it must not keep calling it.</summary>
+    protected internal override void OnDestroy() => Animator = null;
+
     protected internal override void OnAfterFrame()
     {
         if (_animator == null)

@@ -96,6 +96,30 @@ public sealed class PuppetTests : IDisposable
     }
 
     [Fact]
+    public void ADestroyedPuppetLeavesNoHandlerOnItsAnimator()
+    {
+        var animator = _scene.targetRoot.AddComponent(new Platform.Animation.Animator { skeleton = _scene.skeleton });
+        var puppet = BuildAndDestroyPuppetOn(animator);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(puppet.IsAlive, "the animator still holds the destroyed puppet");
+        GC.KeepAlive(animator);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    WeakReference BuildAndDestroyPuppetOn(Platform.Animation.Animator aAnimator)
+    {
+        var container = new Platform.Scene.SceneObject(_scene.Engine, "Second Puppet");
+        var puppet = HumanoidRagdoll.Build(_scene.skeleton, container, new HumanoidDimensions(), PhysicsLayers.Rider);
+        puppet.Animator = aAnimator;
+        _scene.physics.Step(2);
+        _scene.Engine.DestroyImmediate(container);
+        _scene.physics.Step(2);
+        return new WeakReference(puppet);
+    }
+
+    [Fact]
     public void KillingADisabledPuppetMakesItARagdoll()
     {
         _scene.puppet.State = PuppetState.Dead;
