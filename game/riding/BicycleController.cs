@@ -109,8 +109,9 @@ public sealed partial class BicycleController : Behaviour
     public float BreakMultiplier => _breakMultiplier;
 
     public void SetSteeringInput(float aValue) => _steeringInput = Math.Clamp(float.IsNaN(aValue) ? 0f : aValue, -1f, 1f);
-    public void SetLeanInput(float aValue) => _leanInput = aValue;
-    public void SetAccelerationInput(float aValue) => _accelerationInput = aValue;
+    // The lean axis integrates its input, so one NaN would stay in it for good.
+    public void SetLeanInput(float aValue) => _leanInput = float.IsNaN(aValue) ? 0f : aValue;
+    public void SetAccelerationInput(float aValue) => _accelerationInput = float.IsNaN(aValue) ? 0f : aValue;
     public void SetSprintInput(bool aValue) => _sprint = aValue;
     public void SetWheelieInput(bool aValue) => wheelieInput = aValue;
     public void SetBunnyHopInput(KeyState aValue) => _bunnyHopInput = aValue;

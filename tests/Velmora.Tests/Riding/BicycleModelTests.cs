@@ -24,6 +24,23 @@ public sealed class BicycleModelTests
     }
 
     [Fact]
+    public void AFrameOfNaNInputLeavesNoNaNBehind()
+    {
+        using var rig = new RideRig();
+        rig.Ride(0.5f);
+        rig.driver.steering = float.NaN;
+        rig.driver.acceleration = float.NaN;
+        rig.Ride(0.02f);
+        rig.driver.steering = 0f;
+        rig.driver.acceleration = 1f;
+        rig.Ride(2f);
+        var bike = rig.bike;
+        Assert.True(float.IsFinite(bike.customLeanAxis) && float.IsFinite(bike.turnLeanAmount), $"lean {bike.customLeanAxis}, {bike.turnLeanAmount}");
+        Assert.True(bike.CurrentSpeed > 3f, $"speed {bike.CurrentSpeed}");
+        Assert.InRange(rig.Roll, -5f, 5f);
+    }
+
+    [Fact]
     public void BrakingSlowsThenReversingTakesOverBelowTheReversingSpeed()
     {
         using var rig = new RideRig();
