@@ -2,18 +2,32 @@ namespace Platform.Scene;
 
 /// <summary>
 /// Behaviours called by one step of the loop. Removal during a walk leaves a hole that is
-/// compacted after the walk, so walks see a stable order and allocate nothing.
+/// compacted after the walk, so walks see a stable order and allocate nothing. A behaviour
+/// added back during the same walk takes its hole again, so it is called at most once per walk
+/// and still in its turn.
 /// </summary>
 internal sealed class BehaviourList
 {
     readonly List<Behaviour?> _items = new();
+    readonly List<(Behaviour Behaviour, int Index)> _holes = new();
     int _walking;
-    bool _hasHoles;
 
     public int Count => _items.Count;
     public Behaviour? this[int aIndex] => _items[aIndex];
 
-    public void Add(Behaviour aBehaviour) => _items.Add(aBehaviour);
+    public void Add(Behaviour aBehaviour)
+    {
+        for (var i = 0; i < _holes.Count; i++)
+        {
+            if (_holes[i].Behaviour == aBehaviour)
+            {
+                _items[_holes[i].Index] = aBehaviour;
+                _holes.RemoveAt(i);
+                return;
+            }
+        }
+        _items.Add(aBehaviour);
+    }
 
     public void Remove(Behaviour aBehaviour)
     {
@@ -25,7 +39,7 @@ internal sealed class BehaviourList
         if (_walking > 0)
         {
             _items[index] = null;
-            _hasHoles = true;
+            _holes.Add((aBehaviour, index));
         }
         else
         {
@@ -37,10 +51,10 @@ internal sealed class BehaviourList
 
     public void EndWalk()
     {
-        if (--_walking == 0 && _hasHoles)
+        if (--_walking == 0 && _holes.Count > 0)
         {
             _items.RemoveAll(static b => b == null);
-            _hasHoles = false;
+            _holes.Clear();
         }
     }
 }

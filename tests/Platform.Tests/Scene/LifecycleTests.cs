@@ -88,6 +88,42 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "c.disable" }, _calls);
     }
 
+    sealed class Toggler : Behaviour
+    {
+        public Behaviour[] others = [];
+
+        protected internal override void OnFixedStep() => Toggle();
+        protected internal override void OnFrame() => Toggle();
+
+        void Toggle()
+        {
+            foreach (var other in others)
+            {
+                other.Enabled = false;
+                other.Enabled = true;
+            }
+        }
+    }
+
+    [Fact]
+    public void ABehaviourRestartedByAnotherDuringAStepIsNotCalledTwiceInIt()
+    {
+        var obj = new SceneObject(_engine, "a");
+        var before = Add(obj, "a");
+        var toggler = obj.AddComponent(new Toggler());
+        toggler.others = [before, Add(obj, "b")];
+        for (var frame = 0; frame < 2; frame++)
+        {
+            _calls.Clear();
+            _engine.Frame(0.02f);
+            foreach (var call in new[] { "a.fixed", "a.frame", "a.after", "b.fixed", "b.frame", "b.after" })
+            {
+                Assert.Equal(1, _calls.Count(c => c == call));
+            }
+        }
+        Assert.True(_calls.IndexOf("a.frame") < _calls.IndexOf("b.frame"), "the order is kept");
+    }
+
     [Fact]
     public void FixedStepsAccumulateAndAreCapped()
     {
