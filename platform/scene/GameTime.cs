@@ -56,6 +56,12 @@ public sealed class GameTime
         UnscaledTime += unscaled;
         FrameCount++;
 
+        if (!(FixedDeltaTime > 0f))
+        {
+            // A step of no length never drains the accumulator: run none rather than the cap each frame.
+            _accumulator = 0f;
+            return 0;
+        }
         _accumulator += _frameDelta;
         var steps = 0;
         while (_accumulator >= FixedDeltaTime && steps < maximumFixedStepsPerFrame)

@@ -147,6 +147,19 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(0.1f, _engine.Time.UnscaledDeltaTime, 5);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    public void AFixedStepOfNoLengthRunsNoFixedSteps(float aStep)
+    {
+        Add(new SceneObject(_engine, "a"), "a");
+        _engine.Time.FixedDeltaTime = aStep;
+        _engine.Frame(0.1f);
+        Assert.DoesNotContain("a.fixed", _calls);
+        Assert.Contains("a.frame", _calls);
+    }
+
     [Fact]
     public void RoutinesWaitForScaledRealAndConditions()
     {
