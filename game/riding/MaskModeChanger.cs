@@ -12,8 +12,6 @@ public sealed class MaskModeChanger : RiderModeChanger
     const string OpacityThreshold = ShaderProperties.OpacityThreshold;
     const string OpacityAmount = ShaderProperties.OpacityAmount;
 
-    PropertyBlock? _block;
-
     public bool isActive = true;
     public MeshRenderer rendererComponent = null!;
     public SceneObject[] riderDetails = [];
@@ -24,7 +22,7 @@ public sealed class MaskModeChanger : RiderModeChanger
         {
             return;
         }
-        var block = Block;
+        var block = rendererComponent.Properties;
         block.SetFloat(OpacityThreshold, 1f);
         block.SetFloat(OpacityAmount, 1f);
         SetDetails(false);
@@ -37,15 +35,10 @@ public sealed class MaskModeChanger : RiderModeChanger
             return;
         }
         SetDetails(true);
-        var block = Block;
+        var block = rendererComponent.Properties;
         block.SetFloat(OpacityThreshold, 0f);
         block.SetFloat(OpacityAmount, 0f);
     }
-
-    protected override void OnFirstFrame() => _block = rendererComponent.Properties;
-
-    /// <summary>The renderer's own block: values written to it are what the renderer draws with.</summary>
-    PropertyBlock Block => _block ??= rendererComponent.Properties;
 
     void SetDetails(bool aActive)
     {
