@@ -22,21 +22,21 @@ public sealed partial class BicycleController
         var speed = velocity.Length();
         var steer = steerAngle.Evaluate(speed);
 
-        // 1. The front wheel points where the handlebar does; the axle joint takes the new pose as rest.
+        // The front wheel points where the handlebar does; the axle joint takes the new pose as rest.
         fWheelRb.MoveRotation(Rotations.Euler(euler.X, euler.Y + s * steer + _oscillationSteerEffect, 0f));
         _frontJoint.Axis = Vector3.UnitX;
 
-        // 2. Drive direction turned toward the steering about the ground normal.
+        // Drive direction turned toward the steering about the ground normal.
         CurrentSpeed = speed;
         var drive = Vector3.Transform(forward, Rotations.AngleAxis(s * 90f, GroundNormal));
 
-        // 3. Steering pushes the front wheel sideways while a wheel is down.
+        // Steering pushes the front wheel sideways while a wheel is down.
         if (MathF.Abs(s) > 0.01f && WheelContactCount > 0)
         {
             fWheelRb.AddForce(fWheelRb.Right * s * steerPower * velocityToSteer.Evaluate(speed) * steer);
         }
 
-        // 4.-8. Top speed, drive torque and force, reverse and brake.
+        // Top speed, drive torque and force, reverse and brake.
         currentTopSpeed = MathX.Lerp(currentTopSpeed, _sprint ? topSpeed : topSpeed * relaxedSpeed, dt);
         var grounded = !isAirborne && !_isBunnyHopping;
         if (speed < currentTopSpeed && r > 0f)
@@ -58,7 +58,7 @@ public sealed partial class BicycleController
             rb.AddForce(-(forward * accelerationCurve.Evaluate(a) * _breakMultiplier));
         }
 
-        // 9. Stunts turn about the box's centre; riding uses the tuned centre of mass.
+        // Stunts turn about the box's centre; riding uses the tuned centre of mass.
         rb.CenterOfMass = stuntMode ? _box.Center : centerOfMassOffset;
 
         VisualSteering(s, steer, euler.Y);
@@ -67,14 +67,14 @@ public sealed partial class BicycleController
         turnLeanAmount = -leanCurve.Evaluate(customLeanAxis) * Math.Clamp(speed * 0.1f, 0f, 1f);
         _oscillationSteerEffect = cycleOscillation * MathX.Clamp01(a) * oscillationAffectSteerRatio * Ratio(topSpeed, speed);
 
-        // 16. Friction follows the settings every step.
+        // Friction follows the settings every step.
         var friction = wheelFrictionSettings;
         friction.fPhysicMaterial.staticFriction = friction.fFriction.X;
         friction.fPhysicMaterial.dynamicFriction = friction.fFriction.Y;
         friction.rPhysicMaterial.staticFriction = friction.rFriction.X;
         friction.rPhysicMaterial.dynamicFriction = friction.rFriction.Y;
 
-        // 17.-18. Wheel contact, with the sideways slip of a touching wheel damped.
+        // Wheel contact, with the sideways slip of a touching wheel damped.
         var count = 0;
         if (WheelTouches(fWheelRb, friction.fFriction, IsFrontWheelContact, out var front))
         {
