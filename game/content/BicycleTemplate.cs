@@ -18,6 +18,10 @@ public static class BicycleTemplate
     public const float WheelRadius = 0.34f;
     const float HalfWheelbase = 0.52f;
 
+    /// <summary>The frame's joints that the steering and the drivetrain hang from.</summary>
+    static readonly Vector3 Bracket = new(0f, 0.02f, -0.08f);
+    static readonly Vector3 HeadTop = new(0f, 0.66f, 0.38f);
+
     static readonly Color Tyre = Color.FromHex("#1E1E22");
     static readonly Color Rim = Color.FromHex("#B8BCC4");
     static readonly Color Chrome = Color.FromHex("#C9CDD4");
@@ -140,9 +144,9 @@ public static class BicycleTemplate
 
     static void BuildFrame(SceneObject aRoot, Material aFrame, Material aChrome)
     {
-        var bracket = new Vector3(0f, 0.02f, -0.08f);
+        var bracket = Bracket;
         var seatTop = new Vector3(0f, 0.62f, -0.22f);
-        var headTop = new Vector3(0f, 0.66f, 0.38f);
+        var headTop = HeadTop;
         var headBottom = new Vector3(0f, 0.46f, 0.43f);
         var rearAxle = new Vector3(0f, 0f, -HalfWheelbase);
         Tube(aRoot, "Seat Tube", bracket, seatTop, 0.028f, aFrame);
@@ -157,7 +161,7 @@ public static class BicycleTemplate
 
     static CycleGeometry BuildSteering(SceneObject aRoot, Material aFrame, Material aChrome)
     {
-        var head = new Vector3(0f, 0.66f, 0.38f);
+        var head = HeadTop;
         var handles = new SceneObject(aRoot.Engine, "Handles", aRoot.Transform);
         handles.Transform.LocalPosition = head;
         Tube(handles, "Stem", Vector3.Zero, new Vector3(0f, 0.12f, 0.02f), 0.02f, aChrome);
@@ -178,9 +182,8 @@ public static class BicycleTemplate
 
     static void BuildDrivetrain(SceneObject aRoot, SceneObject aRear, Material aChrome, CycleGeometry aGeometry)
     {
-        var bracket = new Vector3(0f, 0.02f, -0.08f);
         var drive = new SceneObject(aRoot.Engine, "Drivetrain", aRoot.Transform);
-        drive.Transform.LocalPosition = bracket;
+        drive.Transform.LocalPosition = Bracket;
         var crank = new SceneObject(aRoot.Engine, "Crank", drive.Transform);
         Tube(crank, "Crank Arm", new Vector3(0.1f, 0f, 0f) + new Vector3(0f, 0.17f, 0f), new Vector3(0.1f, -0.17f, 0f), 0.014f, aChrome);
         var pedal = new Material("Pedal", Saddle);
