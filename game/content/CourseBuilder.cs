@@ -239,16 +239,9 @@ public static class CourseBuilder
             var tree = new SceneObject(aRoot.Engine, "Tree", trees.Transform);
             tree.Transform.Position = spot with { Y = frame.centre.Y - 0.05f };
             tree.Transform.LocalScale = new Vector3(scale);
-            Piece(tree, "Trunk", trunkMesh, trunk, new Vector3(0f, 0.8f, 0f));
-            Piece(tree, "Crown", crownMesh, crown, new Vector3(0f, 2.3f, 0f));
+            Pieces.Add(tree, "Trunk", trunkMesh, trunk, new Vector3(0f, 0.8f, 0f), Quaternion.Identity);
+            Pieces.Add(tree, "Crown", crownMesh, crown, new Vector3(0f, 2.3f, 0f), Quaternion.Identity);
         }
-    }
-
-    static void Piece(SceneObject aParent, string aName, Mesh aMesh, Material aMaterial, Vector3 aPosition)
-    {
-        var piece = new SceneObject(aParent.Engine, aName, aParent.Transform);
-        piece.Transform.LocalPosition = aPosition;
-        piece.AddComponent<MeshRenderer>().Set(aMesh, aMaterial);
     }
 
     static void GetExtent(RoadFrame[] aFrames, out Vector3 aMin, out Vector3 aMax)
