@@ -47,20 +47,24 @@ sealed unsafe class AudioPlayer : IDisposable
                 Raylib.PlaySound(sound);
                 _voices[source] = (source.PlayCount, sound);
             }
-            else if (!source.IsPlaying && voice.PlayCount != 0 && Raylib.IsSoundPlaying(voice.Voice) && !source.loop)
+            else if (voice.PlayCount != 0 && source.IsPlaying != Raylib.IsSoundPlaying(voice.Voice))
             {
-                Raylib.StopSound(voice.Voice);
+                // A Raylib sound plays once: a looping source starts it again; a stopped source silences it.
+                if (!source.IsPlaying)
+                {
+                    Raylib.StopSound(voice.Voice);
+                }
+                else if (source.loop)
+                {
+                    Raylib.PlaySound(voice.Voice);
+                }
             }
         }
-        DropStaleVoices(world);
+        DropStaleVoices();
     }
 
-    void DropStaleVoices(AudioWorld aWorld)
+    void DropStaleVoices()
     {
-        if (_voices.Count <= aWorld.SourceCount)
-        {
-            return;
-        }
         _stale.Clear();
         foreach (var source in _voices.Keys)
         {
@@ -71,6 +75,8 @@ sealed unsafe class AudioPlayer : IDisposable
         }
         foreach (var source in _stale)
         {
+            // A disabled or destroyed source is silent in the model; its sound stops with it.
+            Raylib.StopSound(_voices[source].Voice);
             _voices.Remove(source);
         }
     }
