@@ -10,7 +10,7 @@ sealed unsafe class AudioPlayer : IDisposable
     readonly Engine _engine;
     readonly bool _ready;
     readonly Dictionary<AudioClip, Sound> _sounds = new();
-    readonly Dictionary<AudioSource, (int PlayCount, Sound Voice)> _voices = new();
+    readonly Dictionary<AudioSource, Voice> _voices = new();
     readonly List<AudioSource> _stale = new();
 
     public AudioPlayer(Engine aEngine)
@@ -23,6 +23,9 @@ sealed unsafe class AudioPlayer : IDisposable
             aEngine.Log.Info("No sound device; running silently.");
         }
     }
+
+    /// <summary>Each source plays through its own alias of the clip's sound, so sources never cut each other off.</summary>
+    record struct Voice(int PlayCount, AudioClip Clip, Sound Alias);
 
     public void Sync()
     {
@@ -38,29 +41,51 @@ sealed unsafe class AudioPlayer : IDisposable
             {
                 continue;
             }
-            _voices.TryGetValue(source, out var voice);
-            if (source.IsPlaying && voice.PlayCount != source.PlayCount)
+            var known = _voices.TryGetValue(source, out var voice);
+            if (source.IsPlaying && (!known || voice.PlayCount != source.PlayCount))
             {
-                var sound = SoundFor(source.clip);
-                Raylib.SetSoundVolume(sound, source.volume * gain);
-                Raylib.SetSoundPitch(sound, MathF.Max(0.01f, source.pitch));
-                Raylib.PlaySound(sound);
-                _voices[source] = (source.PlayCount, sound);
+                if (!known || voice.Clip != source.clip)
+                {
+                    if (known)
+                    {
+                        Raylib.UnloadSoundAlias(voice.Alias);
+                    }
+                    voice = voice with { Clip = source.clip, Alias = Raylib.LoadSoundAlias(SoundFor(source.clip)) };
+                }
+                voice.PlayCount = source.PlayCount;
+                _voices[source] = voice;
+                Apply(source, voice.Alias, gain);
+                Raylib.PlaySound(voice.Alias);
             }
-            else if (!source.IsPlaying && voice.PlayCount != 0 && Raylib.IsSoundPlaying(voice.Voice) && !source.loop)
+            else if (known && source.IsPlaying != Raylib.IsSoundPlaying(voice.Alias))
             {
-                Raylib.StopSound(voice.Voice);
+                // A Raylib sound plays once: a looping source starts it again; a stopped source silences it.
+                if (!source.IsPlaying)
+                {
+                    Raylib.StopSound(voice.Alias);
+                }
+                else if (source.loop)
+                {
+                    Raylib.PlaySound(voice.Alias);
+                }
+            }
+            else if (known && source.IsPlaying)
+            {
+                // Volume, pitch and the mixer may change while a sound plays.
+                Apply(source, voice.Alias, gain);
             }
         }
-        DropStaleVoices(world);
+        DropStaleVoices();
     }
 
-    void DropStaleVoices(AudioWorld aWorld)
+    static void Apply(AudioSource aSource, Sound aSound, float aGain)
     {
-        if (_voices.Count <= aWorld.SourceCount)
-        {
-            return;
-        }
+        Raylib.SetSoundVolume(aSound, aSource.volume * aGain);
+        Raylib.SetSoundPitch(aSound, MathF.Max(0.01f, aSource.pitch));
+    }
+
+    void DropStaleVoices()
+    {
         _stale.Clear();
         foreach (var source in _voices.Keys)
         {
@@ -71,6 +96,10 @@ sealed unsafe class AudioPlayer : IDisposable
         }
         foreach (var source in _stale)
         {
+            // A disabled or destroyed source is silent in the model; its sound stops with it.
+            var alias = _voices[source].Alias;
+            Raylib.StopSound(alias);
+            Raylib.UnloadSoundAlias(alias);
             _voices.Remove(source);
         }
     }
@@ -99,6 +128,10 @@ sealed unsafe class AudioPlayer : IDisposable
         if (!_ready)
         {
             return;
+        }
+        foreach (var voice in _voices.Values)
+        {
+            Raylib.UnloadSoundAlias(voice.Alias);
         }
         foreach (var sound in _sounds.Values)
         {

@@ -121,12 +121,7 @@ public sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
-        var folder = Path.GetDirectoryName(Path.GetFullPath(aPath));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-        if (Raylib.ExportImage(image, aPath))
+        if (TryCreateFolderOf(aPath) && Raylib.ExportImage(image, aPath))
         {
             _engine.Log.Info($"Screenshot saved to {aPath}");
         }
@@ -135,6 +130,25 @@ public sealed class DesktopHost : IDisposable
             _engine.Log.Error($"Could not save the screenshot to {aPath}");
         }
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>A folder that cannot be made is reported like a failed export, not thrown on the way out.</summary>
+    bool TryCreateFolderOf(string aPath)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(aPath));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _engine.Log.Warning(e.Message);
+            return false;
+        }
     }
 
     public void Dispose()

@@ -1,12 +1,23 @@
 using System.Numerics;
+using Platform.Audio;
+using Platform.Input;
 using Platform.Rendering;
 using Platform.Scene;
 
 namespace Velmora.Demo;
 
-/// <summary>Moves its object to where the first touch points on the ground plane (y = 0).</summary>
+/// <summary>Moves its object to where the first touch points on the ground plane (y = 0), with a click as the touch begins.</summary>
 public sealed class TouchMarker : Behaviour
 {
+    AudioSource? _click;
+
+    protected override void OnCreate()
+    {
+        _click = SceneObject.AddComponent<AudioSource>();
+        _click.clip = Synth.Click("Click");
+        _click.volume = 0.5f;
+    }
+
     protected override void OnFrame()
     {
         var input = Engine.Input;
@@ -16,6 +27,10 @@ public sealed class TouchMarker : Behaviour
             return;
         }
         var touch = input.GetTouch(0);
+        if (touch.Phase == TouchPhase.Began)
+        {
+            _click!.Play();
+        }
         var viewport = new Vector2(touch.Position.X / input.ScreenWidth, touch.Position.Y / input.ScreenHeight);
         var origin = camera.ViewPosition;
         var direction = camera.ViewportRayDirection(viewport);

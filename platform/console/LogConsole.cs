@@ -74,6 +74,12 @@ public sealed class LogConsole : IEngineModule, IDisposable
             if (_commands[i].Path == aPath)
             {
                 _commands[i] = new ConsoleCommandEntry(aPath, aCommand);
+                if (i == SelectedCommand)
+                {
+                    // The new fields may be fewer: keep the row inside them and drop an edit of the old one.
+                    SelectedRow = Math.Min(SelectedRow, _commands[i].Fields.Count);
+                    EditText = null;
+                }
                 Changed();
                 return;
             }
@@ -83,7 +89,14 @@ public sealed class LogConsole : IEngineModule, IDisposable
         {
             index++;
         }
+        // While open, the selection stays on the command in use, which an insert before it moves down;
+        // closed, it keeps its index.
+        if (IsOpen && index <= SelectedCommand && _commands.Count > 0)
+        {
+            SelectedCommand++;
+        }
         _commands.Insert(index, new ConsoleCommandEntry(aPath, aCommand));
+        SelectedRow = Math.Min(SelectedRow, _commands[SelectedCommand].Fields.Count);
         Changed();
     }
 

@@ -28,6 +28,17 @@ public sealed class UiButton : Behaviour, IUiTouchHandler
 
     protected internal override void OnCreate() => tweenTarget ??= GetComponent<Widget>();
 
+    /// <summary>A disabled button shows its normal colour, whatever touch held or hovered it.</summary>
+    protected internal override void OnDisable()
+    {
+        _tween.Kill();
+        _over = false;
+        if (_tinted != null)
+        {
+            _tinted.color = _baseColor * normalColor;
+        }
+    }
+
     void IUiTouchHandler.OnPress(bool aDown) => Tint(aDown ? pressedColor : _over ? hoverColor : normalColor);
 
     void IUiTouchHandler.OnHover(bool aOver)

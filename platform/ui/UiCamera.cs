@@ -48,6 +48,9 @@ public sealed class UiCamera : Behaviour
     {
         Engine.GetModule<UiModule>().RemoveCamera(this);
         ReleaseAll();
+        var hovered = _hovered;
+        _hovered = null;
+        Send(hovered, MouseTouchId, Engine.Input.MousePosition, Notice.HoverOut);
     }
 
     internal void Dispatch(UiModule aModule)

@@ -13,6 +13,7 @@ public sealed class UiModule : IEngineModule
     struct Entry
     {
         public Widget widget;
+        public UiRoot owner;
         public int root;
         public int panelDepth;
         public int order;
@@ -104,12 +105,13 @@ public sealed class UiModule : IEngineModule
             {
                 continue;
             }
-            var root = _roots[entry.root];
+            var root = entry.owner;
             if (entry.clip >= 0 && !_clips[entry.clip].Contains(new Vector2(aScreenPoint.X, root.ScreenHeight - aScreenPoint.Y)))
             {
                 continue;
             }
-            if (entry.widget.Contains(root.ScreenToUi(aScreenPoint)))
+            // A handler earlier in this dispatch may have closed the widget's screen since the layout.
+            if (entry.widget.Contains(root.ScreenToUi(aScreenPoint)) && entry.widget.SceneObject.ActiveInHierarchy && root.Enabled)
             {
                 return entry.widget;
             }
@@ -132,7 +134,7 @@ public sealed class UiModule : IEngineModule
             if (entry.root != currentRoot)
             {
                 currentRoot = entry.root;
-                _writer.BeginFrame(_drawList, Atlas, Font, _roots[currentRoot]);
+                _writer.BeginFrame(_drawList, Atlas, Font, entry.owner);
             }
             _writer.BeginWidget(entry.widget, entry.alpha, entry.clip >= 0, entry.clip >= 0 ? _clips[entry.clip] : default);
             entry.widget.Fill(_writer);
@@ -184,7 +186,7 @@ public sealed class UiModule : IEngineModule
             }
             aAlpha *= widget.alpha;
             widget.FinalAlpha = aAlpha;
-            Add(new Entry { widget = widget, root = aRoot, panelDepth = aPanelDepth, order = _count, clip = aClip, alpha = aAlpha });
+            Add(new Entry { widget = widget, owner = _roots[aRoot], root = aRoot, panelDepth = aPanelDepth, order = _count, clip = aClip, alpha = aAlpha });
         }
         for (var i = 0; i < aTransform.ChildCount; i++)
         {

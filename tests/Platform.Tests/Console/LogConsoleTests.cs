@@ -120,4 +120,36 @@ public sealed class LogConsoleTests : IDisposable
     {
         public void Execute() => throw new InvalidOperationException("no luck");
     }
+
+    sealed class EmptyCommand : IConsoleCommand
+    {
+        public void Execute()
+        {
+        }
+    }
+
+    [Fact]
+    public void CommandsRegisteredWhileEditingKeepTheSelectionOnTheEditedField()
+    {
+        var command = new ControlCommand();
+        _console.Register("Debug/Control", command);
+        _console.SetOpen(true);
+        _console.SelectRow(2);
+        Press(Key.Enter);
+        _console.Register("A/First", new EmptyCommand());
+        _engine.Input.TypedText = "7";
+        _engine.Frame(1f / 60f);
+        _engine.Input.TypedText = "";
+        Press(Key.Enter);
+
+        Assert.Equal(0, _engine.Log.ErrorCount);
+        Assert.Equal("Debug/Control", _console.GetCommand(_console.SelectedCommand).Path);
+        Assert.Equal(7, command.level);
+
+        // The selected command replaced by one with fewer rows leaves the selection on a row it has.
+        _console.Register("Debug/Control", new EmptyCommand());
+        Press(Key.Enter);
+        Assert.Equal(0, _engine.Log.ErrorCount);
+        Assert.Equal(0, _console.SelectedRow);
+    }
 }

@@ -134,4 +134,59 @@ public sealed class TouchTests : IDisposable
         Assert.Equal(1, clicks);
         Assert.Equal(new Platform.Maths.Color(1f, 0.5f, 0f), body.color);
     }
+
+    [Fact]
+    public void AClickThatClosesItsOwnRootLeavesTheOtherRootsHitTestable()
+    {
+        var below = Button("below", Vector2.Zero, 0);
+        var popupObject = new SceneObject(_ui.engine, "popup");
+        popupObject.AddComponent<UiRoot>();
+        var close = _ui.Add<UiSprite>("close", new Vector2(0f, 300f), new Vector2(200f, 100f), 0, popupObject.Transform);
+        close.hitArea = true;
+        close.SceneObject.AddComponent<UiButton>().EventClick += () => popupObject.SetActive(false);
+        var module = _ui.engine.GetModule<UiModule>();
+
+        _ui.Touch(1, TouchPhase.Began, new Vector2(0f, 300f));
+        _ui.Frame();
+        _ui.Touch(1, TouchPhase.Ended, new Vector2(0f, 300f));
+        _ui.Frame();
+
+        Assert.Equal(0, _ui.engine.Log.ErrorCount);
+        Assert.Null(module.HitTest(_ui.Pixel(new Vector2(0f, 300f))));
+        Assert.Same(below.SceneObject, module.HitTest(_ui.Pixel(Vector2.Zero))?.SceneObject);
+    }
+
+    [Fact]
+    public void AButtonDisabledWhilePressedAndACameraDisabledWhileHoveringLeaveNoTintBehind()
+    {
+        var orange = new Platform.Maths.Color(1f, 0.5f, 0f);
+        UiButton MakeButton(string aName, Vector2 aPosition)
+        {
+            var body = _ui.Add<UiSprite>(aName, aPosition, new Vector2(200f, 100f));
+            body.color = orange;
+            body.hitArea = true;
+            return body.SceneObject.AddComponent<UiButton>();
+        }
+        var pressed = MakeButton("pressed", Vector2.Zero);
+        var hovered = MakeButton("hovered", new Vector2(0f, 300f));
+
+        _ui.Touch(1, TouchPhase.Began, Vector2.Zero);
+        for (var i = 0; i < 20; i++)
+        {
+            _ui.Frame();
+        }
+        pressed.Enabled = false;
+        _ui.engine.Input.MousePosition = _ui.Pixel(new Vector2(0f, 300f));
+        _ui.Touch(1, TouchPhase.Ended, Vector2.Zero);
+        _ui.Frame();
+        _ui.Frame();
+        _ui.camera.Enabled = false;
+        for (var i = 0; i < 30; i++)
+        {
+            _ui.Frame();
+        }
+
+        Assert.Equal(orange, pressed.tweenTarget!.color);
+        Assert.Equal(orange, hovered.tweenTarget!.color);
+    }
 }
