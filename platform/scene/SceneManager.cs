@@ -59,7 +59,7 @@ public sealed class SceneManager
         }
         var scene = new Scene(_engine, aSceneName);
         SceneOperation? operation = null;
-        operation = new SceneOperation(aSceneName, LoadSteps(scene, path, () => operation!.AllowActivation));
+        operation = new SceneOperation(aSceneName, LoadSteps(scene, path, () => operation!.AllowActivation), () => Discard(scene));
         _operations.Add(operation);
         return operation;
     }
@@ -158,6 +158,16 @@ public sealed class SceneManager
         {
             _engine.Lifecycle.DestroyNow(aScene.GetRoot(aScene.RootCount - 1));
             yield return total == 0 ? 0.9f : 0.9f * (total - aScene.RootCount) / total;
+        }
+        Discard(aScene);
+    }
+
+    /// <summary>Destroys what is left of a scene and drops it from the loaded ones.</summary>
+    void Discard(Scene aScene)
+    {
+        while (aScene.RootCount > 0)
+        {
+            _engine.Lifecycle.DestroyNow(aScene.GetRoot(aScene.RootCount - 1));
         }
         aScene.IsLoaded = false;
         _loaded.Remove(aScene);

@@ -4,11 +4,14 @@ namespace Platform.Scene;
 public sealed class SceneOperation : IAwaitable
 {
     readonly IEnumerator<float> _steps;
+    readonly Action? _undo;
 
-    internal SceneOperation(string aSceneName, IEnumerator<float> aSteps)
+    /// <param name="aUndo">Takes back what the steps did so far when one of them fails.</param>
+    internal SceneOperation(string aSceneName, IEnumerator<float> aSteps, Action? aUndo = null)
     {
         SceneName = aSceneName;
         _steps = aSteps;
+        _undo = aUndo;
     }
 
     public string SceneName { get; }
@@ -39,6 +42,7 @@ public sealed class SceneOperation : IAwaitable
             Error = e;
             aLog.Error($"Scene '{SceneName}': {e.Message}");
             more = false;
+            _undo?.Invoke();
         }
         if (more)
         {

@@ -131,4 +131,39 @@ public sealed class ResourcesAndScenesTests : IDisposable
         Assert.Throws<FileNotFoundException>(() => _engine.Scenes.LoadSceneAsync("Nowhere"));
         Assert.Throws<FileNotFoundException>(() => _engine.Scenes.LoadSceneAsync("../Level1"));
     }
+
+    [Fact]
+    public void ALevelThatFailsToBuildIsLoggedAndLeavesNothingBehind()
+    {
+        var level = new
+        {
+            objects = new object[]
+            {
+                new { name = "Stage", children = new object[] { new { name = "Box", template = "Props/Crate" } } },
+                new { name = "Bad", template = "Props/Missing" },
+            },
+        };
+        File.WriteAllText(Path.Combine(_content, "levels", "Broken.json"), JsonSerializer.Serialize(level));
+        Counter.created = 0;
+
+        var operation = _engine.Scenes.LoadSceneAsync("Broken");
+        for (var i = 0; i < 8 && !operation.IsDone; i++)
+        {
+            _engine.Frame(0.02f);
+        }
+        Assert.True(operation.IsDone);
+        Assert.IsType<KeyNotFoundException>(operation.Error);
+        Assert.Equal(1, _engine.Log.ErrorCount);
+        Assert.Null(_engine.Scenes.GetSceneByName("Broken"));
+        Assert.Equal(1, _engine.Scenes.SceneCount);
+        Assert.Equal(0, Counter.created);
+
+        // The failed load left no half-built scene in the way of the next one.
+        var retry = _engine.Scenes.LoadSceneAsync("Broken");
+        for (var i = 0; i < 8 && !retry.IsDone; i++)
+        {
+            _engine.Frame(0.02f);
+        }
+        Assert.Equal(1, _engine.Scenes.SceneCount);
+    }
 }
