@@ -57,7 +57,19 @@ public sealed class Resources
         SceneObject root;
         using (_engine.Scenes.Stage(_templateStaging))
         {
-            root = builder(_engine, aArgs);
+            try
+            {
+                root = builder(_engine, aArgs);
+            }
+            catch
+            {
+                // A builder that fails (bad level arguments, say) must not leave its half-built tree staged for good.
+                while (_templateStaging.RootCount > 0)
+                {
+                    _engine.Lifecycle.DestroyNow(_templateStaging.GetRoot(_templateStaging.RootCount - 1));
+                }
+                throw;
+            }
         }
         if (aParent != null)
         {

@@ -166,4 +166,29 @@ public sealed class ResourcesAndScenesTests : IDisposable
         }
         Assert.Equal(1, _engine.Scenes.SceneCount);
     }
+
+    [Fact]
+    public void ATemplateThatThrowsPartWayKeepsNoneOfWhatItBuilt()
+    {
+        var built = FailToInstantiate();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(built.IsAlive, "the half-built tree is still held");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    WeakReference FailToInstantiate()
+    {
+        WeakReference? built = null;
+        _engine.Resources.RegisterTemplate("Props/Faulty", engine =>
+        {
+            var root = new SceneObject(engine, "Half");
+            new SceneObject(engine, "Part", root.Transform);
+            built = new WeakReference(root);
+            throw new InvalidDataException("bad arguments");
+        });
+        Assert.Throws<InvalidDataException>(() => _engine.Resources.Instantiate("Props/Faulty"));
+        return built!;
+    }
 }
