@@ -14,7 +14,6 @@ public static class RiderAnimations
 {
     public const string IsHit = "IsHit";
     public const string HitState = "HitState";
-    public const int HitLayer = 1;
 
     public static void Setup(Animator aAnimator)
     {
