@@ -27,6 +27,8 @@ public sealed class DesktopHost : IDisposable
         _input = new InputMapper(aEngine.Input);
         _renderer = new SceneRenderer(aEngine, aEngine.Resources.ContentPath("fonts/Quicksand-Bold.ttf"));
         _ui = new Ui.UiRenderer(aEngine, _renderer.Gpu);
+        // The log console listens from the start, so the backquote key opens it in every scene.
+        aEngine.GetModule<Platform.Console.LogConsole>();
         _renderer.AddOverlay(_ui.Draw);
         _audio = new AudioPlayer(aEngine);
     }
