@@ -34,6 +34,7 @@ internal sealed class BareJitterWorld : IDisposable
             SolverIterations = _source.SolverIterations,
             Gravity = _source.Gravity,
             AllowDeactivation = _source.AllowDeactivation,
+            SolveMode = _source.SolveMode,
             BroadPhaseFilter = new RiderFilter(),
         };
         var colliders = new List<Collider>();

@@ -32,8 +32,12 @@ public sealed class PhysicsWorld : IEngineModule, IDisposable
         Array.Fill(_collisionMatrix, uint.MaxValue);
         _world.SubstepCount = 2;
         _world.SolverIterations = (8, 4);
+        // With the regular solver two launches of the same ride part ways within seconds; the
+        // repeatable order makes a seed and its inputs replay the same ride.
+        _world.SolveMode = Jitter2.SolveMode.Deterministic;
         _contacts = new ContactEvents(this);
         _world.BroadPhaseFilter = new PairFilter(this);
+        _world.NarrowPhaseFilter = new SharedEdgeFilter();
         _rays = new RayQuery(_world);
     }
 
