@@ -75,18 +75,9 @@ public sealed partial class BicycleController
         friction.rPhysicMaterial.dynamicFriction = friction.rFriction.Y;
 
         // Wheel contact, with the sideways slip of a touching wheel damped.
-        var count = 0;
-        if (WheelTouches(fWheelRb, friction.fFriction, IsFrontWheelContact, out var front))
-        {
-            count++;
-        }
-        IsFrontWheelContact = front;
-        if (WheelTouches(rWheelRb, friction.rFriction, IsRearWheelContact, out var rear))
-        {
-            count++;
-        }
-        IsRearWheelContact = rear;
-        WheelContactCount = count;
+        IsFrontWheelContact = WheelTouches(fWheelRb, friction.fFriction);
+        IsRearWheelContact = WheelTouches(rWheelRb, friction.rFriction);
+        WheelContactCount = (IsFrontWheelContact ? 1 : 0) + (IsRearWheelContact ? 1 : 0);
 
         DetectImpact(dt);
         ProbeGround(s, r);
@@ -159,15 +150,10 @@ public sealed partial class BicycleController
     /// <summary>clamp(a / speed, 1, 1.5); at zero speed the ratio is infinite and clamps to 1.5.</summary>
     static float Ratio(float aNumerator, float aSpeed) => aSpeed > 0f ? Math.Clamp(aNumerator / aSpeed, 1f, 1.5f) : 1.5f;
 
-    bool WheelTouches(Rigidbody aWheel, Vector2 aFriction, bool aWasTouching, out bool aContact)
+    /// <summary>A probe that finds no ground below a wheel means that wheel is off the ground, not that it still touches.</summary>
+    bool WheelTouches(Rigidbody aWheel, Vector2 aFriction)
     {
-        aContact = aWasTouching;
-        if (!_physics.Raycast(aWheel.Position, -Vector3.UnitY, out var hit, WheelProbeLength, _groundMask))
-        {
-            return false;
-        }
-        aContact = hit.distance < WheelContactDistance;
-        if (!aContact)
+        if (!_physics.Raycast(aWheel.Position, -Vector3.UnitY, out var hit, WheelProbeLength, _groundMask) || hit.distance >= WheelContactDistance)
         {
             return false;
         }
