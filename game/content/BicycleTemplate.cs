@@ -73,7 +73,9 @@ public static class BicycleTemplate
             rFriction = new Vector2(1.1f, 0.9f),
         };
         aController.accelerationCurve = Keys((-1f, 120f), (0f, 0f), (0.5f, 50f), (1f, 70f));
-        aController.steerAngle = Keys((0f, 25f), (3f, 12f), (8f, 5f), (12f, 3f), (16f, 2.2f));
+        // Enough lock at speed that a course follower looking about 11 m ahead holds its lane through
+        // the tightest turns (37 m) without saturating, and a quarter of a drag turns about 17° a second at cruise.
+        aController.steerAngle = Keys((0f, 25f), (3f, 14f), (8f, 8f), (12f, 6f), (16f, 4.5f));
         aController.velocityToSteer = Keys((0f, 0f), (4f, 0.08f), (16f, 0.12f));
         aController.steerPower = 20f;
         aController.axisAngle = 8f;
@@ -94,7 +96,7 @@ public static class BicycleTemplate
         };
         aController.wheelieToggle = true;
         aController.inelasticCollision = true;
-        aController.bunnyHopStrength = 5f;
+        aController.bunnyHopStrength = 24f;
         aController.airTimeSettings = new AirTimeSettings { freestyle = false, airTimeRotationSensitivity = 1f, heightThreshold = 4f, groundSnapSensitivity = 3f };
     }
 

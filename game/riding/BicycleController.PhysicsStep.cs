@@ -25,6 +25,7 @@ public sealed partial class BicycleController
         // The front wheel points where the handlebar does; the axle joint takes the new pose as rest.
         fWheelRb.MoveRotation(Rotations.Euler(euler.X, euler.Y + s * steer + _oscillationSteerEffect, 0f));
         _frontJoint.Axis = Vector3.UnitX;
+        LevelRearAxle(euler);
 
         // Drive direction turned toward the steering about the ground normal.
         CurrentSpeed = speed;
@@ -83,6 +84,21 @@ public sealed partial class BicycleController
         ProbeGround(s, r);
         Orient(euler, rotation, dt);
         Wheelie(a, r, forward);
+    }
+
+    /// <summary>
+    /// The rear axle is kept level like the front one, turning the wheel about nothing but the axle's
+    /// own tilt so its spin (which the crank follows) is kept. A sphere spinning about an axle that
+    /// leans with the body rubs sideways wherever it touches a slope, and throws a leaning bicycle
+    /// round as it runs onto a ramp.
+    /// </summary>
+    void LevelRearAxle(Vector3 aEuler)
+    {
+        var rotation = rWheelRb.Rotation;
+        var level = Vector3.Transform(Vector3.UnitX, Rotations.Euler(aEuler.X, aEuler.Y, 0f));
+        var axle = Vector3.Transform(Vector3.UnitX, rotation);
+        rWheelRb.MoveRotation(Rotations.FromToRotation(axle, level) * rotation);
+        _rearJoint.Axis = Vector3.UnitX;
     }
 
     void VisualSteering(float aSteer, float aSteerAngle, float aYaw)
@@ -241,7 +257,21 @@ public sealed partial class BicycleController
         if (!IsTrickMode)
         {
             rb.MoveRotation(Rotations.Euler(aEuler.X, aEuler.Y, roll));
+            HoldRoll();
         }
+    }
+
+    /// <summary>
+    /// The roll is set each step, so spin about the forward axis that gravity and the contacts gave
+    /// the body goes with it. Kept, it rolls the body over within every step while the tyres hold
+    /// their contact points, which slides both wheels sideways: the bicycle pulls to one side and
+    /// keeps turning after the steering is let go.
+    /// </summary>
+    void HoldRoll()
+    {
+        var forward = rb.Forward;
+        var spin = rb.AngularVelocity;
+        rb.AngularVelocity = spin - forward * Vector3.Dot(spin, forward);
     }
 
     void Wheelie(float aAcceleration, float aRaw, Vector3 aForward)

@@ -322,8 +322,12 @@ public sealed class Rigidbody : Behaviour
             WakeUp();
             return;
         }
-        // Writing the state directly keeps the body's contacts, unlike a teleport.
+        // Writing the state directly keeps the body's contacts, unlike a teleport. The spin turns
+        // with the body: a wheel re-aimed every step keeps spinning about its own axle instead of
+        // about the old one, which would twist it off its new heading during the step.
         ref var data = ref Body.Data;
+        var turn = aRotation * Quaternion.Inverse(data.Orientation.ToQ());
+        data.AngularVelocity = Vector3.Transform(data.AngularVelocity.ToV(), turn).ToJ();
         data.Orientation = aRotation.ToJ();
         data.Position = (aPosition + Vector3.Transform(_centerOfMass, aRotation)).ToJ();
         WakeUp();
@@ -583,7 +587,8 @@ public sealed class Rigidbody : Behaviour
         return JVector.Transform(torque, data.InverseInertiaWorld).ToV();
     }
 
-    PhysicsMaterial? FirstMaterial()
+    /// <summary>The material of the first solid collider that names one; the solver knows one per body.</summary>
+    internal PhysicsMaterial? FirstMaterial()
     {
         for (var i = 0; i < Colliders.Count; i++)
         {
