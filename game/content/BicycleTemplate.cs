@@ -79,13 +79,15 @@ public static class BicycleTemplate
         aController.velocityToSteer = Keys((0f, 0f), (4f, 0.08f), (16f, 0.12f));
         aController.steerPower = 20f;
         aController.axisAngle = 8f;
-        aController.leanCurve = Keys((-1f, -28f), (0f, 0f), (1f, 28f));
+        aController.leanCurve = Keys((-1f, -20f), (0f, 0f), (1f, 20f));
         aController.torque = 10f;
         aController.topSpeed = 16f;
         aController.relaxedSpeed = 0.75f;
         aController.reversingSpeed = 2f;
         aController.centerOfMassOffset = new Vector3(0f, -0.15f, 0f);
-        aController.oscillationAmount = 2.5f;
+        // No pedalling sway: its roll, forced at the pedalling rate, makes the bicycle wander a metre
+        // or two off its line in 20 s of straight riding, and at cruise it is a quarter degree anyway.
+        aController.oscillationAmount = 0f;
         aController.oscillationAffectSteerRatio = 0.1f;
         aController.pedalAdjustments = new PedalAdjustments
         {

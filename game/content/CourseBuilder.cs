@@ -44,8 +44,9 @@ public static class CourseBuilder
         }
         BuildBarriers(root, frames, aLayout);
         BuildBounds(root, frames, aLayout);
-        BuildGrass(root, frames);
-        BuildTrees(root, spline, frames, aLayout);
+        var terrain = CourseTerrain.Build(spline, aLayout, frames);
+        BuildGround(root, terrain);
+        BuildTrees(root, spline, frames, aLayout, terrain);
         var course = root.AddComponent(new Course { spline = spline, layout = aLayout });
         return course;
     }
@@ -74,13 +75,31 @@ public static class CourseBuilder
                 distance += Vector3.Distance(aFrames[i - 1].centre, f.centre);
             }
             road.AddVertex(f.Left, f.up, new Vector2(0f, distance));
+            road.AddVertex(f.centre, f.up, new Vector2(0.5f, distance));
             road.AddVertex(f.Right, f.up, new Vector2(1f, distance));
         }
         for (var i = 0; i + 1 < aFrames.Length; i++)
         {
-            var a = i * 2;
-            road.AddTriangle(a, a + 1, a + 3, aFrames[i].up);
-            road.AddTriangle(a, a + 3, a + 2, aFrames[i].up);
+            // Each section is split mirror-wise about the centre line and the other way round in
+            // the next, so the seams a wheel crosses lean neither way on average: the same slant
+            // in every section nudged a bicycle steadily to one side.
+            var up = aFrames[i].up;
+            var a = i * 3;
+            var b = a + 3;
+            if (i % 2 == 0)
+            {
+                road.AddTriangle(a, a + 1, b + 1, up);
+                road.AddTriangle(a, b + 1, b, up);
+                road.AddTriangle(a + 2, a + 1, b + 1, up);
+                road.AddTriangle(a + 2, b + 1, b + 2, up);
+            }
+            else
+            {
+                road.AddTriangle(a, a + 1, b, up);
+                road.AddTriangle(a + 1, b + 1, b, up);
+                road.AddTriangle(a + 2, a + 1, b + 2, up);
+                road.AddTriangle(a + 1, b + 1, b + 2, up);
+            }
             // Painted lines ride a few millimetres above the asphalt: both edges and a dashed centre.
             var lift = aFrames[i].up * 0.01f;
             Stripe(lines, aFrames[i], aFrames[i + 1], aFrames[i].width * 0.5f - 0.35f, 0.15f, lift);
@@ -221,8 +240,10 @@ public static class CourseBuilder
                 var p1 = b.centre + b.right * (side * (b.width * 0.5f + aLayout.barrierOffset));
                 var up = Vector3.UnitY * aLayout.barrierHeight;
                 var inward = -side * a.right;
-                visual.AddFlatQuad(p0, p1, p1 + up, p0 + up, inward);
-                visual.AddFlatQuad(p0, p1, p1 + up, p0 + up, -inward);
+                // The drawn wall reaches a little into the ground, which lies just under the road plane there.
+                var skirt = Vector3.UnitY * (CourseTerrain.UnderRoad + 0.2f);
+                visual.AddFlatQuad(p0 - skirt, p1 - skirt, p1 + up, p0 + up, inward);
+                visual.AddFlatQuad(p0 - skirt, p1 - skirt, p1 + up, p0 + up, -inward);
                 var wall = new SceneObject(aRoot.Engine, "Barrier", barriers.Transform);
                 wall.Transform.Position = (p0 + p1) * 0.5f + up * 0.5f;
                 wall.Transform.Rotation = Rotations.LookRotation(MathX.NormalizeOrZero(p1 - p0));
@@ -256,18 +277,19 @@ public static class CourseBuilder
         floor.AddComponent(new BoxCollider { Size = new Vector3(max.X - min.X + 200f, 10f, max.Z - min.Z + 200f), IsTrigger = true });
     }
 
-    static void BuildGrass(SceneObject aRoot, RoadFrame[] aFrames)
+    /// <summary>The grass: drawn and collided as one mesh, so a bicycle that leaves the road lands on what is drawn.</summary>
+    static void BuildGround(SceneObject aRoot, CourseTerrain aTerrain)
     {
-        GetExtent(aFrames, out var min, out var max);
-        var size = MathF.Max(max.X - min.X, max.Z - min.Z) + 400f;
-        var grass = Part(aRoot, "Grass", Primitives.Plane(size, size, 48), Grass, PhysicsLayers.Ground);
-        grass.Transform.Position = new Vector3((min.X + max.X) * 0.5f, min.Y - 0.05f, (min.Z + max.Z) * 0.5f);
-        var collider = grass.AddComponent(new BoxCollider { Size = new Vector3(size, 1f, size) });
-        collider.Center = new Vector3(0f, -0.5f, 0f);
+        var mesh = aTerrain.BuildMesh();
+        var ground = Part(aRoot, "Terrain", mesh, Grass, PhysicsLayers.Ground);
+        ground.AddComponent(new MeshCollider()).SetMesh(mesh.Vertices, mesh.Triangles);
+        // Out to the horizon the ground is flat at the base height, just under the shaped ground's rim.
+        var far = Part(aRoot, "Far Grass", Primitives.Plane(1200f, 1200f, 8), Grass, PhysicsLayers.Default);
+        far.Transform.Position = new Vector3(aTerrain.Centre.X, aTerrain.BaseHeight - 0.05f, aTerrain.Centre.Y);
     }
 
     /// <summary>Round low-poly trees on alternating sides, kept clear of every stretch of road.</summary>
-    static void BuildTrees(SceneObject aRoot, Spline aSpline, RoadFrame[] aFrames, CourseLayout aLayout)
+    static void BuildTrees(SceneObject aRoot, Spline aSpline, RoadFrame[] aFrames, CourseLayout aLayout, CourseTerrain aTerrain)
     {
         var trees = new SceneObject(aRoot.Engine, "Trees", aRoot.Transform);
         var trunkMesh = Primitives.Cylinder(0.18f, 1.6f, 8);
@@ -287,7 +309,8 @@ public static class CourseBuilder
             }
             var scale = 0.8f + i % 4 * 0.15f;
             var tree = new SceneObject(aRoot.Engine, "Tree", trees.Transform);
-            tree.Transform.Position = spot with { Y = frame.centre.Y - 0.05f };
+            // A little into the ground, so a trunk on a slope shows no gap on its low side.
+            tree.Transform.Position = spot with { Y = aTerrain.HeightAt(spot.X, spot.Z) - 0.1f };
             tree.Transform.LocalScale = new Vector3(scale);
             Pieces.Add(tree, "Trunk", trunkMesh, trunk, new Vector3(0f, 0.8f, 0f), Quaternion.Identity);
             Pieces.Add(tree, "Crown", crownMesh, crown, new Vector3(0f, 2.3f, 0f), Quaternion.Identity);

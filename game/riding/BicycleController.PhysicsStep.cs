@@ -25,7 +25,8 @@ public sealed partial class BicycleController
         // The front wheel points where the handlebar does; the axle joint takes the new pose as rest.
         fWheelRb.MoveRotation(Rotations.Euler(euler.X, euler.Y + s * steer + _oscillationSteerEffect, 0f));
         _frontJoint.Axis = Vector3.UnitX;
-        LevelRearAxle(euler);
+        var levelRight = Vector3.Transform(Vector3.UnitX, Rotations.Euler(euler.X, euler.Y, 0f));
+        LevelRearAxle(levelRight);
 
         // Drive direction turned toward the steering about the ground normal.
         CurrentSpeed = speed;
@@ -42,7 +43,9 @@ public sealed partial class BicycleController
         var grounded = !isAirborne && !_isBunnyHopping;
         if (speed < currentTopSpeed && r > 0f)
         {
-            rWheelRb.AddTorque(right * torque * a * TorqueMultiplier);
+            // About the level rear axle: along the leaning body's right the torque would have an
+            // upright part, which the axle's joint hands to the frame as a turn toward the lean.
+            rWheelRb.AddTorque(levelRight * torque * a * TorqueMultiplier);
             if (grounded)
             {
                 rb.AddForce(MathX.NormalizeOrZero(drive) * accelerationCurve.Evaluate(a) * AccelerationMultiplier);
@@ -92,12 +95,11 @@ public sealed partial class BicycleController
     /// leans with the body rubs sideways wherever it touches a slope, and throws a leaning bicycle
     /// round as it runs onto a ramp.
     /// </summary>
-    void LevelRearAxle(Vector3 aEuler)
+    void LevelRearAxle(Vector3 aLevelRight)
     {
         var rotation = rWheelRb.Rotation;
-        var level = Vector3.Transform(Vector3.UnitX, Rotations.Euler(aEuler.X, aEuler.Y, 0f));
         var axle = Vector3.Transform(Vector3.UnitX, rotation);
-        rWheelRb.MoveRotation(Rotations.FromToRotation(axle, level) * rotation);
+        rWheelRb.MoveRotation(Rotations.FromToRotation(axle, aLevelRight) * rotation);
         _rearJoint.Axis = Vector3.UnitX;
     }
 

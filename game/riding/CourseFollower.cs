@@ -24,6 +24,12 @@ public sealed class CourseFollower
     public float fullSteeringAngle = 25f;
     public float maxSteering = 0.9f;
 
+    /// <summary>
+    /// Steering this small is sent as none. The model leans the rider by integrating any steering
+    /// that is not exactly zero, so without this a nearly straight road ends in a full lean.
+    /// </summary>
+    public float deadZone = 0.03f;
+
     public CourseFollower(Spline aCourse) => course = aCourse;
 
     /// <summary>Where on the course the last <see cref="Steer"/> found the bicycle.</summary>
@@ -43,7 +49,8 @@ public sealed class CourseFollower
         var next = course.Evaluate(MathF.Min(1f, here.percent + ahead / MathF.Max(course.Length, 1e-3f)));
         var aim = next.position + Right(next.forward) * laneOffset;
         var angle = MathX.SignedAngle(aForward with { Y = 0f }, (aim - aPosition) with { Y = 0f }, Vector3.UnitY);
-        return Math.Clamp(angle / fullSteeringAngle, -maxSteering, maxSteering);
+        var steering = Math.Clamp(angle / fullSteeringAngle, -maxSteering, maxSteering);
+        return MathF.Abs(steering) < deadZone ? 0f : steering;
     }
 
     static Vector3 Right(Vector3 aForward) => MathX.NormalizeOrZero(Vector3.Cross(Vector3.UnitY, aForward));

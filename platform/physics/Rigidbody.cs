@@ -532,6 +532,13 @@ public sealed class Rigidbody : Behaviour
         {
             return;
         }
+        if (Transform.Position != SyncedPosition || Transform.Rotation != SyncedRotation)
+        {
+            // Game code placed the object since the last step: the body goes there, rather than
+            // the drawn pose of the old place overwriting the new one before a step has seen it.
+            Teleport(Transform.Position, Transform.Rotation);
+            return;
+        }
         var position = Position;
         var rotation = Rotation;
         if (Interpolation == RigidbodyInterpolation.Interpolate)
