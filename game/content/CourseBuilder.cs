@@ -62,10 +62,34 @@ public static class CourseBuilder
         return frames;
     }
 
+    /// <summary>Metres the road's collider reaches beyond the drawn asphalt on each side: under the barriers, so a wheel never meets the collider's rim.</summary>
+    const float RoadColliderReach = 1.2f;
+
     static void BuildRoad(SceneObject aRoot, RoadFrame[] aFrames)
     {
-        var road = new MeshBuilder();
+        var mesh = Strip(aFrames, 0f).Build("Road");
+        var collider = Strip(aFrames, RoadColliderReach).Build("Road Collider");
         var lines = new MeshBuilder();
+        for (var i = 0; i + 1 < aFrames.Length; i++)
+        {
+            // Painted lines ride a few millimetres above the asphalt: both edges and a dashed centre.
+            var lift = aFrames[i].up * 0.01f;
+            Stripe(lines, aFrames[i], aFrames[i + 1], aFrames[i].width * 0.5f - 0.35f, 0.15f, lift);
+            Stripe(lines, aFrames[i], aFrames[i + 1], -aFrames[i].width * 0.5f + 0.35f, 0.15f, lift);
+            if (i % 3 == 0)
+            {
+                Stripe(lines, aFrames[i], aFrames[i + 1], 0f, 0.12f, lift);
+            }
+        }
+        var roadObject = Part(aRoot, "Road", mesh, Asphalt, PhysicsLayers.Ground);
+        roadObject.AddComponent(new MeshCollider { material = RoadMaterial }).SetMesh(collider.Vertices, collider.Triangles);
+        Part(roadObject, "Road Lines", lines.Build("Road Lines"), EdgeLine, PhysicsLayers.Default);
+    }
+
+    /// <summary>The road surface as a strip of left, centre and right points per section, widened on each side by <paramref name="aReach"/>.</summary>
+    static MeshBuilder Strip(RoadFrame[] aFrames, float aReach)
+    {
+        var road = new MeshBuilder();
         var distance = 0f;
         for (var i = 0; i < aFrames.Length; i++)
         {
@@ -74,9 +98,9 @@ public static class CourseBuilder
             {
                 distance += Vector3.Distance(aFrames[i - 1].centre, f.centre);
             }
-            road.AddVertex(f.Left, f.up, new Vector2(0f, distance));
+            road.AddVertex(f.Left - f.right * aReach, f.up, new Vector2(0f, distance));
             road.AddVertex(f.centre, f.up, new Vector2(0.5f, distance));
-            road.AddVertex(f.Right, f.up, new Vector2(1f, distance));
+            road.AddVertex(f.Right + f.right * aReach, f.up, new Vector2(1f, distance));
         }
         for (var i = 0; i + 1 < aFrames.Length; i++)
         {
@@ -100,19 +124,8 @@ public static class CourseBuilder
                 road.AddTriangle(a + 2, a + 1, b + 2, up);
                 road.AddTriangle(a + 1, b + 1, b + 2, up);
             }
-            // Painted lines ride a few millimetres above the asphalt: both edges and a dashed centre.
-            var lift = aFrames[i].up * 0.01f;
-            Stripe(lines, aFrames[i], aFrames[i + 1], aFrames[i].width * 0.5f - 0.35f, 0.15f, lift);
-            Stripe(lines, aFrames[i], aFrames[i + 1], -aFrames[i].width * 0.5f + 0.35f, 0.15f, lift);
-            if (i % 3 == 0)
-            {
-                Stripe(lines, aFrames[i], aFrames[i + 1], 0f, 0.12f, lift);
-            }
         }
-        var mesh = road.Build("Road");
-        var roadObject = Part(aRoot, "Road", mesh, Asphalt, PhysicsLayers.Ground);
-        roadObject.AddComponent(new MeshCollider { material = RoadMaterial }).SetMesh(mesh.Vertices, mesh.Triangles);
-        Part(roadObject, "Road Lines", lines.Build("Road Lines"), EdgeLine, PhysicsLayers.Default);
+        return road;
     }
 
     /// <summary>Road surface: low friction, so a contact takes the tyre's own (the larger one counts).</summary>

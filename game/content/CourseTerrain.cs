@@ -17,6 +17,7 @@ internal sealed class CourseTerrain
 
     /// <summary>How far under the road plane the ground lies beside and beneath the road.</summary>
     public const float UnderRoad = 0.1f;
+    const float ShoulderDrop = 0.03f;
 
     /// <summary>Metres beyond the road edge that stay on the road plane (the barriers stand there), and over which the ground then eases to the base.</summary>
     const float Shoulder = 2f;
@@ -146,7 +147,10 @@ internal sealed class CourseTerrain
         var inner = frame.width * 0.5f + aLayout.barrierOffset + Shoulder;
         // The road plane's rise per metre across the road, from its banking.
         var slope = frame.right.Y / MathF.Max(1e-3f, new Vector2(frame.right.X, frame.right.Z).Length());
-        var near = frame.centre.Y + Math.Clamp(across, -inner, inner) * slope - UnderRoad;
+        // Under the asphalt the ground keeps clear of it; on the shoulders it comes up almost to
+        // the road's collider, which reaches under the barriers, so nothing there floats.
+        var under = MathF.Abs(across) < frame.width * 0.5f ? UnderRoad : ShoulderDrop;
+        var near = frame.centre.Y + Math.Clamp(across, -inner, inner) * slope - under;
         var beyond = new Vector2(MathF.Max(0f, MathF.Abs(across) - inner), along).Length();
         var t = MathX.Clamp01(beyond / Falloff);
         return MathX.Lerp(near, BaseHeight, t * t * (3f - 2f * t));

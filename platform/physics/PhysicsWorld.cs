@@ -311,6 +311,12 @@ public sealed class PhysicsWorld : IEngineModule, IDisposable
         var alpha = Engine.Time.FixedStepAlpha;
         var step = Engine.Time.FixedDeltaTime;
         var any = false;
+        // Objects game code placed since the last step take their bodies along first: writing a
+        // parent's drawn pose moves its children, and what follows counts every transform as synced.
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].FollowMovedTransform();
+        }
         for (var i = 0; i < _bodies.Count; i++)
         {
             if (_bodies[i].Interpolation != RigidbodyInterpolation.None)

@@ -452,11 +452,7 @@ public sealed class Rigidbody : Behaviour
     internal void BeforeStep(float aDeltaTime, PhysicsMaterial aDefaultMaterial)
     {
         var body = Body!;
-        var transform = Transform;
-        if (transform.Position != SyncedPosition || transform.Rotation != SyncedRotation)
-        {
-            Teleport(transform.Position, transform.Rotation);
-        }
+        FollowMovedTransform();
         if (body.MotionType == MotionType.Dynamic)
         {
             if (_linearAcceleration != Vector3.Zero || _angularAcceleration != Vector3.Zero || _torque != Vector3.Zero)
@@ -525,18 +521,20 @@ public sealed class Rigidbody : Behaviour
         Transform.SetPositionAndRotation(Position, Rotation);
     }
 
+    /// <summary>Teleports the body to its transform when game code moved that since the last step or drawn pose.</summary>
+    internal void FollowMovedTransform()
+    {
+        if (Body != null && (Transform.Position != SyncedPosition || Transform.Rotation != SyncedRotation))
+        {
+            Teleport(Transform.Position, Transform.Rotation);
+        }
+    }
+
     /// <summary>Writes the drawn pose between the last two steps; <paramref name="aAlpha"/> is the fraction of a step since the last one.</summary>
     internal void WriteDrawnPose(float aAlpha, float aStep)
     {
         if (Interpolation == RigidbodyInterpolation.None || Body == null)
         {
-            return;
-        }
-        if (Transform.Position != SyncedPosition || Transform.Rotation != SyncedRotation)
-        {
-            // Game code placed the object since the last step: the body goes there, rather than
-            // the drawn pose of the old place overwriting the new one before a step has seen it.
-            Teleport(Transform.Position, Transform.Rotation);
             return;
         }
         var position = Position;
