@@ -20,17 +20,17 @@ public sealed class HostCommandLine
 
     public HostCommandLine()
     {
-        Add(Flag("--headless", "run without a window"), (o, _) => o with { Headless = true });
-        Add(Number("--frames", "N", "stop after N frames", 1, int.MaxValue), (o, v) => o with { Frames = v });
-        Add(Number("--seconds", "S", "stop after S seconds of game time (whichever of --frames and --seconds comes first)", 0.001, 1e6), (o, v) => o with { Seconds = v });
-        Add(Number("--fixed-frame-time", "S", "length of a headless frame in seconds (default 1/60)", 0.0001f, GameTime.DefaultMaximumDeltaTime), (o, v) => o with { FixedFrameTime = v });
-        Add(Number("--seed", "N", "seed of the game's random numbers", int.MinValue, int.MaxValue), (o, v) => o with { Seed = v });
-        Add(Text("--data-dir", "DIR", "folder of saved progress, the log and screenshots"), (o, v) => o with { DataDirectory = v });
+        Add(Flag("--headless", "run without a window"), (aOptions, _) => aOptions with { Headless = true });
+        Add(Number("--frames", "N", "stop after N frames", 1, int.MaxValue), (aOptions, aValue) => aOptions with { Frames = aValue });
+        Add(Number("--seconds", "S", "stop after S seconds of game time (whichever of --frames and --seconds comes first)", 0.001, 1e6), (aOptions, aValue) => aOptions with { Seconds = aValue });
+        Add(Number("--fixed-frame-time", "S", "length of a headless frame in seconds (default 1/60)", 0.0001f, GameTime.DefaultMaximumDeltaTime), (aOptions, aValue) => aOptions with { FixedFrameTime = aValue });
+        Add(Number("--seed", "N", "seed of the game's random numbers", int.MinValue, int.MaxValue), (aOptions, aValue) => aOptions with { Seed = aValue });
+        Add(Text("--data-dir", "DIR", "folder of saved progress, the log and screenshots"), (aOptions, aValue) => aOptions with { DataDirectory = aValue });
         Add(WindowSize("--window", $"window size in pixels (default {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight}), kept within the screen"),
-            (o, v) => o with { WindowWidth = v.Width, WindowHeight = v.Height });
-        Add(Text("--screenshot", "FILE", "save the last frame as PNG before exiting"), (o, v) => o with { Screenshot = v });
-        Add(Text("--summary", "FILE", "write a JSON summary of the run"), (o, v) => o with { Summary = v });
-        Add(Text("--demo", "NAME", "start a demo scene instead of the game"), (o, v) => o with { Demo = v });
+            (aOptions, aValue) => aOptions with { WindowWidth = aValue.Width, WindowHeight = aValue.Height });
+        Add(Text("--screenshot", "FILE", "save the last frame as PNG before exiting"), (aOptions, aValue) => aOptions with { Screenshot = aValue });
+        Add(Text("--summary", "FILE", "write a JSON summary of the run"), (aOptions, aValue) => aOptions with { Summary = aValue });
+        Add(Text("--demo", "NAME", "start a demo scene instead of the game"), (aOptions, aValue) => aOptions with { Demo = aValue });
     }
 
     /// <summary>Options, or what to print and the exit code: 0 after --help or --version, 2 for a bad command line.</summary>
@@ -59,7 +59,7 @@ public sealed class HostCommandLine
     void Add<T>(Option<T> aOption, Func<HostOptions, T, HostOptions> aSet)
     {
         _root.Options.Add(aOption);
-        _setters.Add((result, options) => result.GetResult(aOption) is { Implicit: false } ? aSet(options, result.GetValue(aOption)!) : options);
+        _setters.Add((aResult, aOptions) => aResult.GetResult(aOption) is { Implicit: false } ? aSet(aOptions, aResult.GetValue(aOption)!) : aOptions);
     }
 
     static Option<bool> Flag(string aName, string aDescription) => new(aName) { Description = aDescription, Arity = ArgumentArity.Zero };
@@ -68,12 +68,12 @@ public sealed class HostCommandLine
     {
         Description = aDescription,
         HelpName = aValueName,
-        CustomParser = value =>
+        CustomParser = aValue =>
         {
-            var text = value.Tokens[0].Value;
+            var text = aValue.Tokens[0].Value;
             if (string.IsNullOrWhiteSpace(text))
             {
-                value.AddError($"{aName} needs a {aValueName}, not an empty value.");
+                aValue.AddError($"{aName} needs a {aValueName}, not an empty value.");
             }
             return text;
         },
@@ -83,14 +83,14 @@ public sealed class HostCommandLine
     {
         Description = aDescription,
         HelpName = aValueName,
-        CustomParser = value =>
+        CustomParser = aValue =>
         {
-            var text = value.Tokens[0].Value;
+            var text = aValue.Tokens[0].Value;
             var style = typeof(T) == typeof(int) ? NumberStyles.Integer : NumberStyles.Float;
             // NaN fails both comparisons, so it is out of range too.
             if (!T.TryParse(text, style, CultureInfo.InvariantCulture, out var number) || !(number >= aMinimum && number <= aMaximum))
             {
-                value.AddError($"{aName} must be a number from {Show(aMinimum)} to {Show(aMaximum)}, not '{text}'.");
+                aValue.AddError($"{aName} must be a number from {Show(aMinimum)} to {Show(aMaximum)}, not '{text}'.");
             }
             return number!;
         },
@@ -100,15 +100,15 @@ public sealed class HostCommandLine
     {
         Description = aDescription,
         HelpName = "WxH",
-        CustomParser = value =>
+        CustomParser = aValue =>
         {
-            var text = value.Tokens[0].Value;
+            var text = aValue.Tokens[0].Value;
             var parts = text.Split('x', 'X');
             if (parts.Length == 2 && Side(parts[0]) is { } width && Side(parts[1]) is { } height)
             {
                 return (width, height);
             }
-            value.AddError($"{aName} expects WIDTHxHEIGHT with sides from {MinimumWindowSide} to {MaximumWindowSide}, not '{text}'.");
+            aValue.AddError($"{aName} expects WIDTHxHEIGHT with sides from {MinimumWindowSide} to {MaximumWindowSide}, not '{text}'.");
             return default;
         },
     };

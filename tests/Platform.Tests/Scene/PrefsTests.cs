@@ -130,7 +130,7 @@ public sealed class PrefsTests : IDisposable
         }
         for (var round = 0; round < 30; round++)
         {
-            Parallel.For(0, writers.Length, i => Assert.True(writers[i].Save()));
+            Parallel.For(0, writers.Length, aIndex => Assert.True(writers[aIndex].Save()));
             var reread = new Prefs(_log, PrefsPath);
             Assert.Equal(20_000, reread.GetString("name").Length);
         }
