@@ -40,15 +40,16 @@ public sealed class Prefs
     {
         _log = aLog;
         _path = aPath;
-        // The caller has already said why it keeps progress in memory; say it once.
-        _warnedUnwritable = !aSaves;
         IsSaving = aSaves;
         Load();
     }
 
     public string? FilePath => _path;
 
-    /// <summary>False when <see cref="Save"/> keeps everything in memory (no file, or a file that must not be replaced).</summary>
+    /// <summary>
+    /// False when <see cref="Save"/> keeps everything in memory without a word, because whoever
+    /// decided so already said why (no file, a file that could not be read, a folder held by another copy).
+    /// </summary>
     public bool IsSaving { get; private set; }
 
     public bool HasKey(string aKey) => _entries.ContainsKey(aKey);
