@@ -156,7 +156,7 @@ public sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
-        if (TryCreateFolderOf(aPath) && Raylib.ExportImage(image, aPath))
+        if (TryCreateFolderOf(aPath) && TryWritePng(image, aPath))
         {
             _engine.Log.Info($"Screenshot saved to {aPath}");
         }
@@ -165,6 +165,35 @@ public sealed class DesktopHost : IDisposable
             _engine.Log.Error($"Could not save the screenshot to {aPath}");
         }
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Encodes in memory and writes like every file of the data folder: fresh, then renamed, never through a link.</summary>
+    unsafe bool TryWritePng(Image aImage, string aPath)
+    {
+        var size = 0;
+        byte* png;
+        fixed (byte* fileType = ".png\0"u8)
+        {
+            png = Raylib.ExportImageToMemory(aImage, (sbyte*)fileType, &size);
+        }
+        if (png == null)
+        {
+            return false;
+        }
+        try
+        {
+            DataFile.WriteReplacing(aPath, new ReadOnlySpan<byte>(png, size));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Warning(e.Message);
+            return false;
+        }
+        finally
+        {
+            Raylib.MemFree(png);
+        }
     }
 
     /// <summary>A folder that cannot be made is reported like a failed export, not thrown on the way out.</summary>

@@ -91,15 +91,17 @@ public static class DataFile
     /// Writes the text to a fresh temporary file of its own and renames it over the path, so a
     /// reader sees the old or the new file whole and a link at either name is replaced, never followed.
     /// </summary>
-    public static void WriteReplacing(string aPath, string aText)
+    public static void WriteReplacing(string aPath, string aText) => WriteReplacing(aPath, Encoding.UTF8.GetBytes(aText));
+
+    /// <inheritdoc cref="WriteReplacing(string, string)"/>
+    public static void WriteReplacing(string aPath, ReadOnlySpan<byte> aBytes)
     {
-        var bytes = Encoding.UTF8.GetBytes(aText);
         var temporary = TemporaryName(aPath);
         try
         {
             using (var stream = CreateExclusive(temporary))
             {
-                stream.Write(bytes);
+                stream.Write(aBytes);
             }
             File.Move(temporary, aPath, true);
         }
