@@ -28,8 +28,9 @@ public static class RidingBenchmark
 
     public static void Run()
     {
-        Ride(null, WarmUp, 100, 0);
-        Ride(new BareSide(), WarmUp, 100, 0);
+        // Long enough for the JIT's optimised tier, which otherwise lands inside the first round.
+        Ride(null, WarmUp, 1000, 0);
+        Ride(new BareSide(), WarmUp, 1000, 0);
         Thread.Sleep(500);
 
         Console.WriteLine($"physics: {Riders} bicycles lapping the test course, {Measured} steps of 0.02 s after {WarmUp} steps from the grid");
