@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Physics;
 using Platform.Ragdoll;
 using Platform.Rendering;
-using Platform.Scene;
 
 namespace Velmora.Tests.Rider;
 
