@@ -10,7 +10,7 @@ public class DelayedCallBenchmark
 {
     const int Calls = 1_000;
 
-    static readonly Action Nothing = static () => { };
+    static readonly Action _nothing = static () => { };
     Engine _engine = null!;
     TolDelayedCallScenario _scenario = null!;
 
@@ -21,7 +21,7 @@ public class DelayedCallBenchmark
         // Too long to ever fire: every pass counts all of them down.
         for (var i = 0; i < Calls; i++)
         {
-            TolDelayed.Call(1e9f, Nothing);
+            TolDelayed.Call(1e9f, _nothing);
         }
     }
 
@@ -51,7 +51,7 @@ public class DelayedCallBenchmark
         _engine.MakeCurrent();
         for (var i = 0; i < Calls; i++)
         {
-            TolDelayed.Call(0f, Nothing);
+            TolDelayed.Call(0f, _nothing);
         }
         _scenario.Execute();
     }

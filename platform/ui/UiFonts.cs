@@ -7,16 +7,16 @@ public static class UiFonts
 {
     public const string DefaultFontPath = "fonts/Quicksand-Bold.ttf";
 
-    static readonly object Gate = new();
-    static readonly Dictionary<string, FontAtlas> Loaded = new();
+    static readonly object _gate = new();
+    static readonly Dictionary<string, FontAtlas> _loaded = new();
 
     public static FontAtlas Default(Engine aEngine) => Load(aEngine, aEngine.Resources.ContentPath(DefaultFontPath));
 
     public static FontAtlas Load(Engine aEngine, string aPath)
     {
-        lock (Gate)
+        lock (_gate)
         {
-            if (Loaded.TryGetValue(aPath, out var cached))
+            if (_loaded.TryGetValue(aPath, out var cached))
             {
                 return cached;
             }
@@ -30,7 +30,7 @@ public static class UiFonts
                 aEngine.Log.Error($"Cannot read the font {aPath}: {e.Message}; text will not be drawn.");
                 atlas = FontAtlas.Empty;
             }
-            Loaded[aPath] = atlas;
+            _loaded[aPath] = atlas;
             return atlas;
         }
     }

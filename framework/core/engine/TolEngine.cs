@@ -10,10 +10,10 @@ public static class TolEngine
 {
     public const string RootScenarioName = "Systems";
 
-    static readonly Dictionary<Type, ITolFamily> Families = new();
+    static readonly Dictionary<Type, ITolFamily> _families = new();
     // The families again, in creation order, so that entity changes reach them by index.
-    static readonly List<ITolFamily> FamilyOrder = new();
-    static readonly List<TolEntity> Entities = new();
+    static readonly List<ITolFamily> _familyOrder = new();
+    static readonly List<TolEntity> _entities = new();
     static TolScenario? _scenario;
 
     public static TolScenario Scenario
@@ -22,7 +22,7 @@ public static class TolEngine
         set => _scenario = value;
     }
 
-    public static int EntityCount => Entities.Count;
+    public static int EntityCount => _entities.Count;
 
     public static T Add<T>(int aPriority) where T : class, new() => Scenario.Add<T>(aPriority);
 
@@ -55,25 +55,25 @@ public static class TolEngine
     /// <summary>Registers an entity with every family. Callers register each entity once; this does not check.</summary>
     public static void AddEntity(TolEntity aEntity)
     {
-        for (var i = 0; i < FamilyOrder.Count; i++)
+        for (var i = 0; i < _familyOrder.Count; i++)
         {
-            FamilyOrder[i].EntityAdded(aEntity);
+            _familyOrder[i].EntityAdded(aEntity);
         }
         aEntity.EventComponentAdded += OnComponentAdded;
         aEntity.EventComponentRemoved += OnComponentRemoved;
-        Entities.Add(aEntity);
+        _entities.Add(aEntity);
         aEntity.OnAddedToEngine();
     }
 
     public static void RemoveEntity(TolEntity aEntity)
     {
-        for (var i = 0; i < FamilyOrder.Count; i++)
+        for (var i = 0; i < _familyOrder.Count; i++)
         {
-            FamilyOrder[i].EntityRemoved(aEntity);
+            _familyOrder[i].EntityRemoved(aEntity);
         }
         aEntity.EventComponentAdded -= OnComponentAdded;
         aEntity.EventComponentRemoved -= OnComponentRemoved;
-        Entities.Remove(aEntity);
+        _entities.Remove(aEntity);
         aEntity.OnRemovedFromEngine();
     }
 
@@ -127,16 +127,16 @@ public static class TolEngine
     /// <summary>The live node list of a node type, building its family from the registered entities on first request.</summary>
     public static TolNodeList<T> GetNodes<T>() where T : TolNode, new()
     {
-        if (Families.TryGetValue(typeof(T), out var existing))
+        if (_families.TryGetValue(typeof(T), out var existing))
         {
             return ((ITolFamily<T>)existing).Nodes;
         }
         var family = new TolFamily<T>();
-        Families.Add(typeof(T), family);
-        FamilyOrder.Add(family);
-        for (var i = 0; i < Entities.Count; i++)
+        _families.Add(typeof(T), family);
+        _familyOrder.Add(family);
+        for (var i = 0; i < _entities.Count; i++)
         {
-            family.EntityAdded(Entities[i]);
+            family.EntityAdded(_entities[i]);
         }
         return family.Nodes;
     }
@@ -147,39 +147,39 @@ public static class TolEngine
     /// </summary>
     public static void ReleaseNodes<T>(TolNodeList<T>? aNodes) where T : TolNode
     {
-        if (Families.Remove(typeof(T), out var family))
+        if (_families.Remove(typeof(T), out var family))
         {
-            FamilyOrder.Remove(family);
+            _familyOrder.Remove(family);
         }
     }
 
     public static void OnComponentAdded(TolEntity aEntity, Type aComponentType)
     {
-        for (var i = 0; i < FamilyOrder.Count; i++)
+        for (var i = 0; i < _familyOrder.Count; i++)
         {
-            FamilyOrder[i].ComponentAdded(aEntity, aComponentType);
+            _familyOrder[i].ComponentAdded(aEntity, aComponentType);
         }
     }
 
     public static void OnComponentRemoved(TolEntity aEntity, Type aComponentType)
     {
-        for (var i = 0; i < FamilyOrder.Count; i++)
+        for (var i = 0; i < _familyOrder.Count; i++)
         {
-            FamilyOrder[i].ComponentRemoved(aEntity, aComponentType);
+            _familyOrder[i].ComponentRemoved(aEntity, aComponentType);
         }
     }
 
     /// <summary>Forgets every entity, family and system, as at the start of the process.</summary>
     internal static void ResetForTests()
     {
-        for (var i = Entities.Count - 1; i >= 0; i--)
+        for (var i = _entities.Count - 1; i >= 0; i--)
         {
-            Entities[i].EventComponentAdded -= OnComponentAdded;
-            Entities[i].EventComponentRemoved -= OnComponentRemoved;
+            _entities[i].EventComponentAdded -= OnComponentAdded;
+            _entities[i].EventComponentRemoved -= OnComponentRemoved;
         }
-        Entities.Clear();
-        Families.Clear();
-        FamilyOrder.Clear();
+        _entities.Clear();
+        _families.Clear();
+        _familyOrder.Clear();
         _scenario = null;
     }
 

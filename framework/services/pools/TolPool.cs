@@ -11,10 +11,10 @@ public static class TolPool
 {
     const string Sender = "TolPool";
 
-    static readonly List<TolPoolContainer> Pools = new();
+    static readonly List<TolPoolContainer> _pools = new();
     static Transform? _parent;
 
-    public static int Count => Pools.Count;
+    public static int Count => _pools.Count;
 
     /// <summary>FNV-1a of the name's characters: stable across runs, so logged hashes can be looked up.</summary>
     public static int Hash(string aName)
@@ -34,7 +34,7 @@ public static class TolPool
     {
         var holder = new SceneObject(Engine.Current, aSource.TemplateName, _parent);
         var container = new TolPoolContainer(aSource, holder.Transform);
-        Pools.Add(container);
+        _pools.Add(container);
         return container;
     }
 
@@ -89,11 +89,11 @@ public static class TolPool
 
     public static TolPoolContainer? GetContainer(string aName)
     {
-        for (var i = 0; i < Pools.Count; i++)
+        for (var i = 0; i < _pools.Count; i++)
         {
-            if (Pools[i].name == aName)
+            if (_pools[i].name == aName)
             {
-                return Pools[i];
+                return _pools[i];
             }
         }
         return null;
@@ -101,11 +101,11 @@ public static class TolPool
 
     public static TolPoolContainer? GetContainer(int aHash)
     {
-        for (var i = 0; i < Pools.Count; i++)
+        for (var i = 0; i < _pools.Count; i++)
         {
-            if (Pools[i].hash == aHash)
+            if (_pools[i].hash == aHash)
             {
-                return Pools[i];
+                return _pools[i];
             }
         }
         return null;
@@ -113,10 +113,10 @@ public static class TolPool
 
     public static string[] GetPoolNames()
     {
-        var names = new string[Pools.Count];
-        for (var i = 0; i < Pools.Count; i++)
+        var names = new string[_pools.Count];
+        for (var i = 0; i < _pools.Count; i++)
         {
-            names[i] = Pools[i].name;
+            names[i] = _pools[i].name;
         }
         return names;
     }
@@ -125,11 +125,11 @@ public static class TolPool
     public static List<string> GetPoolNames<T>(List<string>? aTarget = null) where T : class
     {
         var target = aTarget ?? new List<string>();
-        for (var i = 0; i < Pools.Count; i++)
+        for (var i = 0; i < _pools.Count; i++)
         {
-            if (Pools[i].Has<T>())
+            if (_pools[i].Has<T>())
             {
-                target.Add(Pools[i].name);
+                target.Add(_pools[i].name);
             }
         }
         return target;
@@ -137,11 +137,11 @@ public static class TolPool
 
     public static void DebugInfo()
     {
-        for (var i = 0; i < Pools.Count; i++)
+        for (var i = 0; i < _pools.Count; i++)
         {
-            if (Pools[i].GrowCount > 0)
+            if (_pools[i].GrowCount > 0)
             {
-                A.LogForce("Pool `" + Pools[i].name + "` grew by " + Pools[i].GrowCount, Sender);
+                A.LogForce("Pool `" + _pools[i].name + "` grew by " + _pools[i].GrowCount, Sender);
             }
         }
     }
@@ -149,7 +149,7 @@ public static class TolPool
     /// <summary>Forgets every container, as at the start of the process.</summary>
     internal static void ResetForTests()
     {
-        Pools.Clear();
+        _pools.Clear();
         _parent = null;
     }
 }
