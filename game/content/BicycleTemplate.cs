@@ -13,8 +13,6 @@ namespace Velmora.Content;
 /// </summary>
 public static class BicycleTemplate
 {
-    public const string ResourcePath = "Velmora/Bicycle";
-
     public const float WheelRadius = 0.34f;
     const float HalfWheelbase = 0.52f;
 
@@ -29,8 +27,6 @@ public static class BicycleTemplate
 
     /// <summary>The player's frame colour.</summary>
     public static readonly Color PlayerColor = Color.FromHex("#FF3D8B");
-
-    public static void Register(Engine aEngine) => aEngine.Resources.RegisterTemplate(ResourcePath, aTarget => Build(aTarget, PlayerColor));
 
     public static SceneObject Build(Engine aEngine, Color aFrameColor)
     {
