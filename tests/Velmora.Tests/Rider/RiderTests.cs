@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Maths;
 using Platform.Physics;
 using Platform.Ragdoll;
 using Platform.Rendering;
@@ -74,6 +75,28 @@ public sealed class RiderTests : IDisposable
             carried += Bodies[i].Velocity.Z / (Bodies.Length - 1);
         }
         Assert.True(carried > 0.25f, $"the other bodies are pulled along at {carried:F2} m/s");
+    }
+
+    [Fact]
+    public void SlerpVelocityTurnsEveryBodysVelocityTowardTheTarget()
+    {
+        _rig.rider.puppet.Mode = PuppetMode.Active;
+        _rig.rider.puppet.State = PuppetState.Dead;
+        _rig.Run(0.04f);
+        var before = new Vector3[Bodies.Length];
+        for (var i = 0; i < Bodies.Length; i++)
+        {
+            Bodies[i].Velocity = new Vector3(4f, 0f, i * 0.5f);
+            before[i] = Bodies[i].Velocity;
+        }
+        var target = new Vector3(0f, 3f, 0f);
+        _rig.rider.SlerpVelocity(target, 0.5f);
+        for (var i = 0; i < Bodies.Length; i++)
+        {
+            Assert.Equal(MathX.Slerp(before[i], target, 0.5f), Bodies[i].Velocity);
+        }
+        _rig.rider.SlerpVelocity(target, 1f);
+        Assert.All(Bodies, aBody => Assert.True(Vector3.Distance(target, aBody.Velocity) < 1e-4f));
     }
 
     [Theory]
