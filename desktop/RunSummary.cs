@@ -14,7 +14,7 @@ public sealed record RunSummary(
     string Scene,
     double? UiDrawMilliseconds = null)
 {
-    static readonly JsonSerializerOptions _options = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    static readonly JsonSerializerOptions Options = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     public void Write(string aPath)
     {
@@ -23,6 +23,6 @@ public sealed record RunSummary(
         {
             Directory.CreateDirectory(folder);
         }
-        File.WriteAllText(aPath, JsonSerializer.Serialize(this, _options));
+        File.WriteAllText(aPath, JsonSerializer.Serialize(this, Options));
     }
 }

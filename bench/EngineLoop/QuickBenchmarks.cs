@@ -3,7 +3,7 @@ namespace Velmora.Bench.EngineLoop;
 /// <summary>Measurements run directly by name, printing their figures.</summary>
 public static class QuickBenchmarks
 {
-    static readonly Dictionary<string, Action> _runs = new(StringComparer.OrdinalIgnoreCase)
+    static readonly Dictionary<string, Action> Runs = new(StringComparer.OrdinalIgnoreCase)
     {
         ["frameloop"] = FrameLoopBenchmark.Run,
         ["physics"] = Physics.RidingBenchmark.Run,
@@ -12,11 +12,11 @@ public static class QuickBenchmarks
         ["ui"] = Ui.UiFrameBenchmark.Run,
     };
 
-    public static void Register(string aName, Action aRun) => _runs[aName] = aRun;
+    public static void Register(string aName, Action aRun) => Runs[aName] = aRun;
 
     public static bool TryRun(string aName)
     {
-        if (!_runs.TryGetValue(aName, out var run))
+        if (!Runs.TryGetValue(aName, out var run))
         {
             return false;
         }

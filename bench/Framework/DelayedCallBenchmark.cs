@@ -10,7 +10,7 @@ public class DelayedCallBenchmark
 {
     const int Calls = 1_000;
 
-    static readonly Action _nothing = static () => { };
+    static readonly Action Nothing = static () => { };
     Engine _engine = null!;
     TolDelayedCallScenario _scenario = null!;
 
@@ -21,7 +21,7 @@ public class DelayedCallBenchmark
         // Too long to ever fire: every pass counts all of them down.
         for (var i = 0; i < Calls; i++)
         {
-            TolDelayed.Call(1e9f, _nothing);
+            TolDelayed.Call(1e9f, Nothing);
         }
     }
 
@@ -51,7 +51,7 @@ public class DelayedCallBenchmark
         _engine.MakeCurrent();
         for (var i = 0; i < Calls; i++)
         {
-            TolDelayed.Call(0f, _nothing);
+            TolDelayed.Call(0f, Nothing);
         }
         _scenario.Execute();
     }

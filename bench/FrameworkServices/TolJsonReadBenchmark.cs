@@ -8,7 +8,7 @@ namespace Velmora.Bench.FrameworkServices;
 public class TolJsonReadBenchmark
 {
     const int TargetBytes = 1 << 20;
-    static readonly string[] _syllables = { "ka", "ri", "mo", "lan", "te", "vo", "sa", "nel", "dri", "pa", "zu", "orn" };
+    static readonly string[] Syllables = { "ka", "ri", "mo", "lan", "te", "vo", "sa", "nel", "dri", "pa", "zu", "orn" };
 
     byte[] _names = Array.Empty<byte>();
 
@@ -36,8 +36,8 @@ public class TolJsonReadBenchmark
 
     static string MakeName(Random aRandom)
     {
-        var first = _syllables[aRandom.Next(_syllables.Length)] + _syllables[aRandom.Next(_syllables.Length)];
-        var last = _syllables[aRandom.Next(_syllables.Length)] + _syllables[aRandom.Next(_syllables.Length)] + _syllables[aRandom.Next(_syllables.Length)];
+        var first = Syllables[aRandom.Next(Syllables.Length)] + Syllables[aRandom.Next(Syllables.Length)];
+        var last = Syllables[aRandom.Next(Syllables.Length)] + Syllables[aRandom.Next(Syllables.Length)] + Syllables[aRandom.Next(Syllables.Length)];
         return char.ToUpperInvariant(first[0]) + first[1..] + " " + char.ToUpperInvariant(last[0]) + last[1..];
     }
 }

@@ -8,7 +8,7 @@ namespace Velmora.Desktop.Window;
 /// <summary>Copies Raylib's mouse and keyboard into the engine's input: the mouse is touch 0.</summary>
 sealed class InputMapper
 {
-    static readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyTable();
+    static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
 
     readonly InputState _input;
     readonly Touch[] _touches = new Touch[1];
@@ -45,7 +45,7 @@ sealed class InputMapper
         _mouseWasDown = down;
         _lastMouse = mouse;
 
-        foreach (var (key, raylib) in _keys)
+        foreach (var (key, raylib) in Keys)
         {
             _input.SetKey(key, Raylib.IsKeyDown(raylib) || Raylib.IsKeyPressed(raylib));
         }

@@ -17,13 +17,13 @@ public static class BicycleTemplate
     const float HalfWheelbase = 0.52f;
 
     /// <summary>The frame's joints that the steering and the drivetrain hang from.</summary>
-    static readonly Vector3 _bracket = new(0f, 0.02f, -0.08f);
-    static readonly Vector3 _headTop = new(0f, 0.66f, 0.38f);
+    static readonly Vector3 Bracket = new(0f, 0.02f, -0.08f);
+    static readonly Vector3 HeadTop = new(0f, 0.66f, 0.38f);
 
-    static readonly Color _tyre = Color.FromHex("#1E1E22");
-    static readonly Color _rim = Color.FromHex("#B8BCC4");
-    static readonly Color _chrome = Color.FromHex("#C9CDD4");
-    static readonly Color _saddle = Color.FromHex("#2A2A30");
+    static readonly Color Tyre = Color.FromHex("#1E1E22");
+    static readonly Color Rim = Color.FromHex("#B8BCC4");
+    static readonly Color Chrome = Color.FromHex("#C9CDD4");
+    static readonly Color Saddle = Color.FromHex("#2A2A30");
 
     /// <summary>The player's frame colour.</summary>
     public static readonly Color PlayerColor = Color.FromHex("#FF3D8B");
@@ -41,7 +41,7 @@ public static class BicycleTemplate
         var rear = Wheel(root, body, "Rear Physics Wheel", -HalfWheelbase, rearMaterial);
 
         var frame = new Material("Frame", aFrameColor);
-        var chrome = new Material("Chrome", _chrome);
+        var chrome = new Material("Chrome", Chrome);
         BuildFrame(root, frame, chrome);
         root.AddComponent(new BlobShadow { size = new Vector2(0.7f, 1.9f) });
         var geometry = BuildSteering(root, frame, chrome);
@@ -126,10 +126,10 @@ public static class BicycleTemplate
     {
         var visual = new SceneObject(aParent.Engine, aName, aParent.Transform);
         var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        Pieces.Add(visual, "Tyre", Primitives.Cylinder(WheelRadius, 0.06f, 28), new Material("Tyre", _tyre), Vector3.Zero, axle);
-        Pieces.Add(visual, "Rim", Primitives.Cylinder(WheelRadius - 0.05f, 0.065f, 28), new Material("Rim", _rim), Vector3.Zero, axle);
-        Pieces.Add(visual, "Hub", Primitives.Cylinder(0.05f, 0.12f, 12), new Material("Hub", _chrome), Vector3.Zero, axle);
-        var spoke = new Material("Spoke", _tyre);
+        Pieces.Add(visual, "Tyre", Primitives.Cylinder(WheelRadius, 0.06f, 28), new Material("Tyre", Tyre), Vector3.Zero, axle);
+        Pieces.Add(visual, "Rim", Primitives.Cylinder(WheelRadius - 0.05f, 0.065f, 28), new Material("Rim", Rim), Vector3.Zero, axle);
+        Pieces.Add(visual, "Hub", Primitives.Cylinder(0.05f, 0.12f, 12), new Material("Hub", Chrome), Vector3.Zero, axle);
+        var spoke = new Material("Spoke", Tyre);
         for (var i = 0; i < 3; i++)
         {
             var angle = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i * MathF.PI / 3f);
@@ -140,9 +140,9 @@ public static class BicycleTemplate
 
     static void BuildFrame(SceneObject aRoot, Material aFrame, Material aChrome)
     {
-        var bracket = _bracket;
+        var bracket = Bracket;
         var seatTop = new Vector3(0f, 0.62f, -0.22f);
-        var headTop = _headTop;
+        var headTop = HeadTop;
         var headBottom = new Vector3(0f, 0.46f, 0.43f);
         var rearAxle = new Vector3(0f, 0f, -HalfWheelbase);
         Tube(aRoot, "Seat Tube", bracket, seatTop, 0.028f, aFrame);
@@ -152,18 +152,18 @@ public static class BicycleTemplate
         Tube(aRoot, "Chain Stay", bracket, rearAxle, 0.018f, aFrame);
         Tube(aRoot, "Seat Stay", seatTop, rearAxle, 0.018f, aFrame);
         Tube(aRoot, "Seat Post", seatTop, seatTop + new Vector3(0f, 0.14f, -0.03f), 0.016f, aChrome);
-        Pieces.Add(aRoot, "Saddle", Primitives.Box(0.14f, 0.05f, 0.26f), new Material("Saddle", _saddle), seatTop + new Vector3(0f, 0.17f, -0.02f), Quaternion.Identity);
+        Pieces.Add(aRoot, "Saddle", Primitives.Box(0.14f, 0.05f, 0.26f), new Material("Saddle", Saddle), seatTop + new Vector3(0f, 0.17f, -0.02f), Quaternion.Identity);
     }
 
     static CycleGeometry BuildSteering(SceneObject aRoot, Material aFrame, Material aChrome)
     {
-        var head = _headTop;
+        var head = HeadTop;
         var handles = new SceneObject(aRoot.Engine, "Handles", aRoot.Transform);
         handles.Transform.LocalPosition = head;
         Tube(handles, "Stem", Vector3.Zero, new Vector3(0f, 0.12f, 0.02f), 0.02f, aChrome);
         Tube(handles, "Bar", new Vector3(-0.3f, 0.13f, 0.0f), new Vector3(0.3f, 0.13f, 0.0f), 0.016f, aChrome);
-        Pieces.Add(handles, "Left Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", _saddle), new Vector3(-0.3f, 0.13f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
-        Pieces.Add(handles, "Right Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", _saddle), new Vector3(0.3f, 0.13f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        Pieces.Add(handles, "Left Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", Saddle), new Vector3(-0.3f, 0.13f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        Pieces.Add(handles, "Right Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", Saddle), new Vector3(0.3f, 0.13f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
 
         var fork = new SceneObject(aRoot.Engine, "Lower Fork", aRoot.Transform);
         fork.Transform.LocalPosition = head;
@@ -179,10 +179,10 @@ public static class BicycleTemplate
     static void BuildDrivetrain(SceneObject aRoot, SceneObject aRear, Material aChrome, CycleGeometry aGeometry)
     {
         var drive = new SceneObject(aRoot.Engine, "Drivetrain", aRoot.Transform);
-        drive.Transform.LocalPosition = _bracket;
+        drive.Transform.LocalPosition = Bracket;
         var crank = new SceneObject(aRoot.Engine, "Crank", drive.Transform);
         Tube(crank, "Crank Arm", new Vector3(0.1f, 0f, 0f) + new Vector3(0f, 0.17f, 0f), new Vector3(0.1f, -0.17f, 0f), 0.014f, aChrome);
-        var pedal = new Material("Pedal", _saddle);
+        var pedal = new Material("Pedal", Saddle);
         aGeometry.crank = crank;
         aGeometry.lPedal = Pieces.Add(drive, "Left Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, new Vector3(-0.13f, 0f, 0f), Quaternion.Identity);
         aGeometry.rPedal = Pieces.Add(drive, "Right Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, new Vector3(0.13f, 0f, 0f), Quaternion.Identity);

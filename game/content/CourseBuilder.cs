@@ -14,14 +14,14 @@ namespace Velmora.Content;
 /// </summary>
 public static class CourseBuilder
 {
-    static readonly Color _asphalt = Color.FromHex("#50545C");
-    static readonly Color _edgeLine = Color.FromHex("#F4F4F4");
-    static readonly Color _rampOrange = Color.FromHex("#FF8A3D");
-    static readonly Color _rampSide = Color.FromHex("#E0702A");
-    static readonly Color _barrier = Color.FromHex("#E9E2D0");
-    static readonly Color _grass = Color.FromHex("#6CCB5F");
-    static readonly Color _trunk = Color.FromHex("#8B5A2B");
-    static readonly Color _crown = Color.FromHex("#4FAE49");
+    static readonly Color Asphalt = Color.FromHex("#50545C");
+    static readonly Color EdgeLine = Color.FromHex("#F4F4F4");
+    static readonly Color RampOrange = Color.FromHex("#FF8A3D");
+    static readonly Color RampSide = Color.FromHex("#E0702A");
+    static readonly Color Barrier = Color.FromHex("#E9E2D0");
+    static readonly Color Grass = Color.FromHex("#6CCB5F");
+    static readonly Color Trunk = Color.FromHex("#8B5A2B");
+    static readonly Color Crown = Color.FromHex("#4FAE49");
 
     /// <summary>Metres of course between trees, and the least clearance a tree keeps from any road edge.</summary>
     const float TreeSpacing = 18f;
@@ -91,13 +91,13 @@ public static class CourseBuilder
             }
         }
         var mesh = road.Build("Road");
-        var roadObject = Part(aRoot, "Road", mesh, _asphalt, PhysicsLayers.Ground);
-        roadObject.AddComponent(new MeshCollider { material = _roadMaterial }).SetMesh(mesh.Vertices, mesh.Triangles);
-        Part(roadObject, "Road Lines", lines.Build("Road Lines"), _edgeLine, PhysicsLayers.Default);
+        var roadObject = Part(aRoot, "Road", mesh, Asphalt, PhysicsLayers.Ground);
+        roadObject.AddComponent(new MeshCollider { material = RoadMaterial }).SetMesh(mesh.Vertices, mesh.Triangles);
+        Part(roadObject, "Road Lines", lines.Build("Road Lines"), EdgeLine, PhysicsLayers.Default);
     }
 
     /// <summary>Road surface: low friction, so a contact takes the tyre's own (the larger one counts).</summary>
-    static readonly PhysicsMaterial _roadMaterial = new("Road") { staticFriction = 0.2f, dynamicFriction = 0.2f };
+    static readonly PhysicsMaterial RoadMaterial = new("Road") { staticFriction = 0.2f, dynamicFriction = 0.2f };
 
     static void Stripe(MeshBuilder aBuilder, RoadFrame aA, RoadFrame aB, float aOffset, float aHalfWidth, Vector3 aLift)
     {
@@ -133,10 +133,10 @@ public static class CourseBuilder
         faces.AddFlatQuad(s0, e0, t0, t0, -start.right);
         faces.AddFlatQuad(s1, e1, t1, t1, start.right);
         var top = builder.Build("Ramp");
-        var ramp = Part(aRoot, "Ramp " + (aIndex + 1), top, _rampOrange, PhysicsLayers.Ground);
-        ramp.AddComponent(new MeshCollider { material = _roadMaterial }).SetMesh(top.Vertices, top.Triangles);
-        Part(ramp, "Ramp Sides", faces.Build("Ramp Sides"), _rampSide, PhysicsLayers.Default);
-        Part(ramp, "Ramp Chevrons", Chevrons(s0, s1, t0, t1, slope), _edgeLine, PhysicsLayers.Default);
+        var ramp = Part(aRoot, "Ramp " + (aIndex + 1), top, RampOrange, PhysicsLayers.Ground);
+        ramp.AddComponent(new MeshCollider { material = RoadMaterial }).SetMesh(top.Vertices, top.Triangles);
+        Part(ramp, "Ramp Sides", faces.Build("Ramp Sides"), RampSide, PhysicsLayers.Default);
+        Part(ramp, "Ramp Chevrons", Chevrons(s0, s1, t0, t1, slope), EdgeLine, PhysicsLayers.Default);
     }
 
     /// <summary>Three forward-pointing chevrons painted just above a ramp's slope (corners bottom-left, bottom-right, top-left, top-right).</summary>
@@ -179,7 +179,7 @@ public static class CourseBuilder
                 wall.AddComponent(new BoxCollider { Size = new Vector3(0.2f, aLayout.barrierHeight, Vector3.Distance(p0, p1) + 0.1f) });
             }
         }
-        barriers.AddComponent<MeshRenderer>().Set(visual.Build("Barriers"), new Material("Barrier", _barrier));
+        barriers.AddComponent<MeshRenderer>().Set(visual.Build("Barriers"), new Material("Barrier", Barrier));
     }
 
     static void BuildBounds(SceneObject aRoot, RoadFrame[] aFrames, CourseLayout aLayout)
@@ -210,7 +210,7 @@ public static class CourseBuilder
     {
         GetExtent(aFrames, out var min, out var max);
         var size = MathF.Max(max.X - min.X, max.Z - min.Z) + 400f;
-        var grass = Part(aRoot, "Grass", Primitives.Plane(size, size, 48), _grass, PhysicsLayers.Ground);
+        var grass = Part(aRoot, "Grass", Primitives.Plane(size, size, 48), Grass, PhysicsLayers.Ground);
         grass.Transform.Position = new Vector3((min.X + max.X) * 0.5f, min.Y - 0.05f, (min.Z + max.Z) * 0.5f);
         var collider = grass.AddComponent(new BoxCollider { Size = new Vector3(size, 1f, size) });
         collider.Center = new Vector3(0f, -0.5f, 0f);
@@ -222,8 +222,8 @@ public static class CourseBuilder
         var trees = new SceneObject(aRoot.Engine, "Trees", aRoot.Transform);
         var trunkMesh = Primitives.Cylinder(0.18f, 1.6f, 8);
         var crownMesh = Primitives.Sphere(1.3f, 8);
-        var trunk = new Material("Trunk", _trunk);
-        var crown = new Material("Crown", _crown);
+        var trunk = new Material("Trunk", Trunk);
+        var crown = new Material("Crown", Crown);
         var count = (int)(aSpline.Length / TreeSpacing);
         for (var i = 0; i < count; i++)
         {

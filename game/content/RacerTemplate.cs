@@ -16,7 +16,7 @@ namespace Velmora.Content;
 public static class RacerTemplate
 {
     /// <summary>Where the rider's hip joints sit on the bicycle (its pivot is at axle height between the axles).</summary>
-    static readonly Vector3 _seat = new(0f, 0.87f, -0.29f);
+    static readonly Vector3 Seat = new(0f, 0.87f, -0.29f);
 
     public static readonly HumanoidDimensions Dimensions = new()
     {
@@ -43,7 +43,7 @@ public static class RacerTemplate
         var controller = aBicycle.GetComponent<BicycleController>()!;
 
         var rigRoot = new SceneObject(engine, "Rider Rig", aBicycle.Transform);
-        rigRoot.Transform.LocalPosition = _seat - new Vector3(0f, Dimensions.pelvisHeight, 0f);
+        rigRoot.Transform.LocalPosition = Seat - new Vector3(0f, Dimensions.pelvisHeight, 0f);
         var skeleton = HumanoidSkeleton.Create(rigRoot.Transform, Dimensions);
         var puppet = HumanoidRagdoll.Build(skeleton, new SceneObject(engine, "Puppet", racer.Transform), Dimensions, PhysicsLayers.Rider);
         var parts = RiderFigure.Dress(puppet, Dimensions, aLook);

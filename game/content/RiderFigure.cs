@@ -13,10 +13,10 @@ namespace Velmora.Content;
 /// </summary>
 public static class RiderFigure
 {
-    static readonly Color _skin = Color.FromHex("#F2C29B");
-    static readonly Color _shorts = Color.FromHex("#2B2D42");
-    static readonly Color _dark = Color.FromHex("#1E1E24");
-    static readonly Color _sock = Color.FromHex("#F4F4F4");
+    static readonly Color Skin = Color.FromHex("#F2C29B");
+    static readonly Color Shorts = Color.FromHex("#2B2D42");
+    static readonly Color Dark = Color.FromHex("#1E1E24");
+    static readonly Color Sock = Color.FromHex("#F4F4F4");
 
     /// <summary>The torso's renderer (faded in first person) and the parts hidden in first person.</summary>
     public readonly record struct Parts(MeshRenderer body, SceneObject[] details);
@@ -24,9 +24,9 @@ public static class RiderFigure
     public static Parts Dress(RagdollPuppet aPuppet, HumanoidDimensions aSize, RiderLook aLook)
     {
         var jersey = new Material("Jersey", aLook.jersey);
-        var shorts = new Material("Shorts", _shorts);
-        var skin = new Material("Skin", _skin);
-        var dark = new Material("Gloves", _dark);
+        var shorts = new Material("Shorts", Shorts);
+        var skin = new Material("Skin", Skin);
+        var dark = new Material("Gloves", Dark);
         var d = aSize;
 
         var pelvis = Body(aPuppet, 0);
@@ -37,7 +37,7 @@ public static class RiderFigure
         var chest = Body(aPuppet, 1);
         var torso = Pieces.Add(chest, "Torso", Primitives.Capsule(0.18f, d.chestLength + 0.1f, 18), jersey, new Vector3(0f, d.chestLength * 0.48f, 0f), Quaternion.Identity);
         torso.Transform.LocalScale = new Vector3(1f, 1f, 0.68f);
-        Pieces.Add(chest, "Number", Primitives.Box(0.16f, 0.16f, 0.02f), new Material("Number", _sock), new Vector3(0f, d.chestLength * 0.5f, -0.125f), Quaternion.Identity);
+        Pieces.Add(chest, "Number", Primitives.Box(0.16f, 0.16f, 0.02f), new Material("Number", Sock), new Vector3(0f, d.chestLength * 0.5f, -0.125f), Quaternion.Identity);
 
         var headBody = Body(aPuppet, 2);
         var head = Pieces.Add(headBody, "Head", Primitives.Sphere(0.105f, 18), skin, new Vector3(0f, 0.11f, 0.01f), Quaternion.Identity);
@@ -57,7 +57,7 @@ public static class RiderFigure
             Limb(Body(aPuppet, leg), d.upperLegLength, d.upperLegRadius + 0.005f, shorts);
             var shin = Body(aPuppet, leg + 1);
             Limb(shin, d.lowerLegLength, d.lowerLegRadius, skin);
-            Pieces.Add(shin, "Sock", Primitives.Cylinder(d.lowerLegRadius + 0.006f, 0.12f, 12), new Material("Sock", _sock), new Vector3(0f, -d.lowerLegLength + 0.06f, 0f), Quaternion.Identity);
+            Pieces.Add(shin, "Sock", Primitives.Cylinder(d.lowerLegRadius + 0.006f, 0.12f, 12), new Material("Sock", Sock), new Vector3(0f, -d.lowerLegLength + 0.06f, 0f), Quaternion.Identity);
             Pieces.Add(shin, "Shoe", Primitives.Box(0.095f, 0.075f, 0.25f), dark, new Vector3(0f, -d.lowerLegLength - 0.02f, 0.055f), Quaternion.Identity);
         }
         return new Parts(torso.GetComponent<MeshRenderer>()!, [head, helmet, glasses]);

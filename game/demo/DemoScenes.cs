@@ -8,7 +8,7 @@ namespace Velmora.Demo;
 /// </summary>
 public static class DemoScenes
 {
-    static readonly Dictionary<string, Action<Engine>> _builders = new(StringComparer.OrdinalIgnoreCase)
+    static readonly Dictionary<string, Action<Engine>> Builders = new(StringComparer.OrdinalIgnoreCase)
     {
         ["basic"] = BasicDemo.Build,
         [UiDemo.Name] = UiDemo.Build,
@@ -18,11 +18,11 @@ public static class DemoScenes
 
     public const string DefaultName = RideDemo.Name;
 
-    public static IEnumerable<string> Names => _builders.Keys;
+    public static IEnumerable<string> Names => Builders.Keys;
 
     public static bool Build(string aName, Engine aEngine)
     {
-        if (!_builders.TryGetValue(aName, out var builder))
+        if (!Builders.TryGetValue(aName, out var builder))
         {
             return false;
         }

@@ -15,9 +15,9 @@ public static class UiDemo
 {
     public const string Name = "ui";
 
-    static readonly Color _ink = Color.FromHex("#2B2D42");
-    static readonly Color _accent = Color.FromHex("#FF8C42");
-    static readonly Color _calm = Color.FromHex("#3A86FF");
+    static readonly Color Ink = Color.FromHex("#2B2D42");
+    static readonly Color Accent = Color.FromHex("#FF8C42");
+    static readonly Color Calm = Color.FromHex("#3A86FF");
 
     public static void Build(Engine aEngine)
     {
@@ -28,7 +28,7 @@ public static class UiDemo
         var card = Sprite(aEngine, root.Transform, "Card", "panel", new Color(0.97f, 0.97f, 1f, 0.96f));
         card.SetAnchor(root.Transform, 0f, 36f, 0f, 48f, 1f, -36f, 1f, -96f);
 
-        var title = Label(aEngine, card.Transform, "Title", "Velmora widgets", 68f, _ink);
+        var title = Label(aEngine, card.Transform, "Title", "Velmora widgets", 68f, Ink);
         title.SetAnchor(card.Transform, 0f, 40f, 1f, -150f, 1f, -40f, 1f, -40f);
         var subtitle = Label(aEngine, card.Transform, "Subtitle", "Tweens, touches and a console (press `)", 30f, new Color(0.45f, 0.47f, 0.55f));
         subtitle.SetAnchor(card.Transform, 0f, 40f, 1f, -200f, 1f, -40f, 1f, -150f);
@@ -71,7 +71,7 @@ public static class UiDemo
     /// <summary>A pill with a caption that tints on hover and press and shrinks to 0.9 while held.</summary>
     static UiSprite Button(Engine aEngine, Transform aParent, string aCaption)
     {
-        var body = Sprite(aEngine, aParent, "Button", "button", _accent, 1);
+        var body = Sprite(aEngine, aParent, "Button", "button", Accent, 1);
         body.hitArea = true;
         body.SceneObject.AddComponent<UiButton>();
         body.SceneObject.AddComponent<UiButtonScale>();
@@ -83,6 +83,6 @@ public static class UiDemo
     internal static TweenHandle Fade(Engine aEngine, UiPanel aPanel, float aTo, float aDuration) =>
         aEngine.GetModule<TweenRunner>().To(() => aPanel.alpha, aAlpha => aPanel.alpha = aAlpha, aTo, aDuration);
 
-    internal static Color CalmColor => _calm;
-    internal static Color InkColor => _ink;
+    internal static Color CalmColor => Calm;
+    internal static Color InkColor => Ink;
 }

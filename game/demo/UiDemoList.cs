@@ -8,8 +8,8 @@ namespace Velmora.Demo;
 internal static class UiDemoList
 {
     const float RowHeight = 104f;
-    static readonly string[] _flags = { "flag_fr", "flag_de", "flag_it", "flag_es", "flag_jp", "flag_ru", "flag_id" };
-    static readonly string[] _names = { "Mira", "Tobin", "Kasia", "Ren", "Odile", "Jun", "Basil", "Noor", "Ilse", "Pavo" };
+    static readonly string[] Flags = { "flag_fr", "flag_de", "flag_it", "flag_es", "flag_jp", "flag_ru", "flag_id" };
+    static readonly string[] Names = { "Mira", "Tobin", "Kasia", "Ren", "Odile", "Jun", "Basil", "Noor", "Ilse", "Pavo" };
 
     sealed class Row : Component
     {
@@ -26,7 +26,7 @@ internal static class UiDemoList
         var places = new string[aCount];
         for (var i = 0; i < aCount; i++)
         {
-            names[i] = _names[i % _names.Length] + " " + (char)('A' + i * 7 % 26) + ".";
+            names[i] = Names[i % Names.Length] + " " + (char)('A' + i * 7 % 26) + ".";
             places[i] = "#" + (i + 1);
         }
 
@@ -45,7 +45,7 @@ internal static class UiDemoList
             var row = aWidget.GetComponent<Row>()!;
             row.name.text = names[aIndex];
             row.place.text = places[aIndex];
-            row.flag.spriteName = _flags[aIndex % _flags.Length];
+            row.flag.spriteName = Flags[aIndex % Flags.Length];
             row.background.color = aIndex % 2 == 0 ? new Color(0.93f, 0.95f, 1f) : new Color(0.88f, 0.91f, 0.98f);
         };
         return window;

@@ -17,10 +17,10 @@ public sealed class ConsoleView : Behaviour
     const float LineHeight = 36f;
     const float Margin = 24f;
 
-    static readonly Color _infoColor = new(0.85f, 0.88f, 0.92f);
-    static readonly Color _warningColor = Color.FromHex("#FFD166");
-    static readonly Color _errorColor = Color.FromHex("#FF6B6B");
-    static readonly Color _selectedColor = Color.FromHex("#7CDFFF");
+    static readonly Color InfoColor = new(0.85f, 0.88f, 0.92f);
+    static readonly Color WarningColor = Color.FromHex("#FFD166");
+    static readonly Color ErrorColor = Color.FromHex("#FF6B6B");
+    static readonly Color SelectedColor = Color.FromHex("#7CDFFF");
 
     LogConsole _console = null!;
     readonly UiLabel[] _log = new UiLabel[LogRows];
@@ -111,9 +111,9 @@ public sealed class ConsoleView : Behaviour
             label.text = entry.text;
             label.color = entry.level switch
             {
-                LogLevel.Error => _errorColor,
-                LogLevel.Warning => _warningColor,
-                _ => _infoColor,
+                LogLevel.Error => ErrorColor,
+                LogLevel.Warning => WarningColor,
+                _ => InfoColor,
             };
         }
     }
@@ -140,7 +140,7 @@ public sealed class ConsoleView : Behaviour
         {
             var label = _rows[i];
             var selected = i == _console.SelectedRow;
-            label.color = selected ? _selectedColor : _infoColor;
+            label.color = selected ? SelectedColor : InfoColor;
             if (i < command.Fields.Count)
             {
                 var field = command.Fields[i];

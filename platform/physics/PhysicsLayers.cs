@@ -14,16 +14,16 @@ public static class PhysicsLayers
     public const int Rider = 10;
     public const int Trigger = 11;
 
-    static readonly string[] _names = CreateNames();
+    static readonly string[] Names = CreateNames();
 
-    public static string LayerToName(int aLayer) => (uint)aLayer < Count ? _names[aLayer] : "";
+    public static string LayerToName(int aLayer) => (uint)aLayer < Count ? Names[aLayer] : "";
 
     /// <summary>Index of a named layer, or −1.</summary>
     public static int NameToLayer(string aName)
     {
         for (var i = 0; i < Count; i++)
         {
-            if (_names[i].Length > 0 && _names[i] == aName)
+            if (Names[i].Length > 0 && Names[i] == aName)
             {
                 return i;
             }

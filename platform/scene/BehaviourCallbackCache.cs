@@ -5,9 +5,9 @@ namespace Platform.Scene;
 
 internal static class BehaviourCallbackCache
 {
-    static readonly ConcurrentDictionary<Type, BehaviourCallbacks> _cache = new();
+    static readonly ConcurrentDictionary<Type, BehaviourCallbacks> Cache = new();
 
-    public static BehaviourCallbacks Of(Type aType) => _cache.GetOrAdd(aType, Find);
+    public static BehaviourCallbacks Of(Type aType) => Cache.GetOrAdd(aType, Find);
 
     static BehaviourCallbacks Find(Type aType)
     {

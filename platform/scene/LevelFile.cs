@@ -12,7 +12,7 @@ public sealed class LevelFile
 {
     public List<LevelNode> objects { get; set; } = new();
 
-    static readonly JsonSerializerOptions _options = new()
+    static readonly JsonSerializerOptions Options = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
@@ -23,7 +23,7 @@ public sealed class LevelFile
     {
         try
         {
-            return JsonSerializer.Deserialize<LevelFile>(aJson, _options) ?? new LevelFile();
+            return JsonSerializer.Deserialize<LevelFile>(aJson, Options) ?? new LevelFile();
         }
         catch (JsonException e)
         {

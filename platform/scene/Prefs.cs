@@ -17,7 +17,7 @@ public sealed class Prefs
     const string StringKind = "string";
 
     // Floats that JSON has no number for are stored under the names .NET gives them.
-    static readonly JsonSerializerOptions _writeOptions = new()
+    static readonly JsonSerializerOptions WriteOptions = new()
     {
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
@@ -85,7 +85,7 @@ public sealed class Prefs
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            File.WriteAllText(temporary, root.ToJsonString(_writeOptions));
+            File.WriteAllText(temporary, root.ToJsonString(WriteOptions));
             File.Move(temporary, _path, true);
             return true;
         }

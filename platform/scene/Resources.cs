@@ -17,7 +17,7 @@ public sealed class Resources
     readonly Dictionary<string, byte[]> _texts = new();
     readonly Scene _templateStaging;
 
-    static readonly JsonSerializerOptions _settingsOptions = new()
+    static readonly JsonSerializerOptions SettingsOptions = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -153,7 +153,7 @@ public sealed class Resources
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), _settingsOptions) ?? new T();
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), SettingsOptions) ?? new T();
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {

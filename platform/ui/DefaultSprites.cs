@@ -9,10 +9,10 @@ namespace Platform.Ui;
 /// </summary>
 public static class DefaultSprites
 {
-    static readonly Lazy<SpriteAtlas> _sharedAtlas = new(Create);
+    static readonly Lazy<SpriteAtlas> SharedAtlas = new(Create);
 
     /// <summary>Built once per process; atlases never change after they are built.</summary>
-    public static SpriteAtlas Shared => _sharedAtlas.Value;
+    public static SpriteAtlas Shared => SharedAtlas.Value;
 
     public static SpriteAtlas Create()
     {

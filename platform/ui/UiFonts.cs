@@ -7,16 +7,16 @@ public static class UiFonts
 {
     public const string DefaultFontPath = "fonts/Quicksand-Bold.ttf";
 
-    static readonly object _gate = new();
-    static readonly Dictionary<string, FontAtlas> _loaded = new();
+    static readonly object Gate = new();
+    static readonly Dictionary<string, FontAtlas> Loaded = new();
 
     public static FontAtlas Default(Engine aEngine) => Load(aEngine, aEngine.Resources.ContentPath(DefaultFontPath));
 
     public static FontAtlas Load(Engine aEngine, string aPath)
     {
-        lock (_gate)
+        lock (Gate)
         {
-            if (_loaded.TryGetValue(aPath, out var cached))
+            if (Loaded.TryGetValue(aPath, out var cached))
             {
                 return cached;
             }
@@ -30,7 +30,7 @@ public static class UiFonts
                 aEngine.Log.Error($"Cannot read the font {aPath}: {e.Message}; text will not be drawn.");
                 atlas = FontAtlas.Empty;
             }
-            _loaded[aPath] = atlas;
+            Loaded[aPath] = atlas;
             return atlas;
         }
     }

@@ -21,9 +21,9 @@ public sealed partial class TolCameraShake
 
     static void ForEachEnabled<T>(T aArgument, Action<TolCameraShake, T> aCall)
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < Shakes.Count; i++)
         {
-            aCall(_components[i], aArgument);
+            aCall(Shakes[i], aArgument);
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class TolCameraShake : Behaviour
     const float Cycle = 6.2831855f;
     const float ZeroVector = 0.00001f;
 
-    static readonly List<TolCameraShake> _components = new();
+    static readonly List<TolCameraShake> Shakes = new();
 
     public static TolCameraShake? Current { get; private set; }
 
@@ -128,13 +128,13 @@ public sealed partial class TolCameraShake : Behaviour
         {
             A.Editor.Warning("Can't find the Cameras!", this);
         }
-        _components.Add(this);
+        Shakes.Add(this);
     }
 
     /// <summary>Disabling stops the shake routines, so the cameras are put back rather than left mid-shake.</summary>
     protected override void OnDisable()
     {
-        _components.Remove(this);
+        Shakes.Remove(this);
         ResetCameras();
     }
 
@@ -159,7 +159,7 @@ public sealed partial class TolCameraShake : Behaviour
     /// <summary>Forgets every enabled component, as at the start of the process.</summary>
     internal static void ResetForTests()
     {
-        _components.Clear();
+        Shakes.Clear();
         Current = null;
     }
 }

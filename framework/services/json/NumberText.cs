@@ -14,7 +14,7 @@ internal static class NumberText
         | NumberStyles.AllowLeadingSign | NumberStyles.AllowTrailingSign | NumberStyles.AllowDecimalPoint
         | NumberStyles.AllowThousands | NumberStyles.AllowCurrencySymbol;
 
-    static readonly CultureInfo _readCulture = CultureInfo.GetCultureInfo("en-US");
+    static readonly CultureInfo ReadCulture = CultureInfo.GetCultureInfo("en-US");
 
     public static string Format(int aValue) => aValue.ToString(CultureInfo.InvariantCulture);
 
@@ -28,10 +28,10 @@ internal static class NumberText
         int.TryParse(aText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
 
     public static float ParseFloat(string? aText) =>
-        aText != null && float.TryParse(aText.Replace(',', '.'), FloatStyles, _readCulture, out var value) ? value : 0f;
+        aText != null && float.TryParse(aText.Replace(',', '.'), FloatStyles, ReadCulture, out var value) ? value : 0f;
 
     public static double ParseDouble(string? aText) =>
-        aText != null && double.TryParse(aText.Replace(',', '.'), FloatStyles, _readCulture, out var value) ? value : 0d;
+        aText != null && double.TryParse(aText.Replace(',', '.'), FloatStyles, ReadCulture, out var value) ? value : 0d;
 
     public static bool ParseBool(string? aText) => bool.TryParse(aText, out var value) && value;
 

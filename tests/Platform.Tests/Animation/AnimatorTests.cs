@@ -7,7 +7,7 @@ namespace Platform.Tests.Animation;
 
 public sealed class AnimatorTests : IDisposable
 {
-    static readonly int _hitState = Animator.StringToHash("HitState");
+    static readonly int HitState = Animator.StringToHash("HitState");
 
     readonly Engine _engine = new(new EngineOptions { LogToStandardError = false });
     readonly Animator _animator;
@@ -42,14 +42,14 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void ParametersAreTheSameByNameAndById()
     {
-        _animator.SetInteger(_hitState, 1);
+        _animator.SetInteger(HitState, 1);
         Assert.Equal(1, _animator.GetInteger("HitState"));
         _animator.SetFloat("Speed", 2.5f);
         Assert.Equal(2.5f, _animator.GetFloat(Animator.StringToHash("Speed")));
 
         _animator.SetFloat("HitState", 3f); // wrong type: reported and skipped
         _animator.SetTrigger("Missing");
-        Assert.Equal(1, _animator.GetInteger(_hitState));
+        Assert.Equal(1, _animator.GetInteger(HitState));
         Assert.Equal(0, _animator.GetInteger("Missing"));
     }
 

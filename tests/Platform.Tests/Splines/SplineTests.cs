@@ -6,7 +6,7 @@ namespace Platform.Tests.Splines;
 
 public sealed class SplineTests
 {
-    static readonly Spline _course = new([
+    static readonly Spline Course = new([
         new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 50f), new Vector3(30f, 2f, 90f), new Vector3(80f, 5f, 90f),
         new Vector3(100f, 5f, 40f), new Vector3(60f, 0f, 0f), new Vector3(20f, 0f, -20f),
     ]);
@@ -14,10 +14,10 @@ public sealed class SplineTests
     [Fact]
     public void EndsAndLengthMatchTheControlPoints()
     {
-        Assert.Equal(Vector3.Zero, _course.Evaluate(0f).position, new VectorNear(1e-3f));
-        Assert.Equal(new Vector3(20f, 0f, -20f), _course.Evaluate(1f).position, new VectorNear(1e-3f));
-        Assert.Equal(Vector3.UnitZ, _course.Evaluate(0f).forward, new VectorNear(1e-3f));
-        Assert.InRange(_course.Length, 305f, 360f);
+        Assert.Equal(Vector3.Zero, Course.Evaluate(0f).position, new VectorNear(1e-3f));
+        Assert.Equal(new Vector3(20f, 0f, -20f), Course.Evaluate(1f).position, new VectorNear(1e-3f));
+        Assert.Equal(Vector3.UnitZ, Course.Evaluate(0f).forward, new VectorNear(1e-3f));
+        Assert.InRange(Course.Length, 305f, 360f);
         var straight = new Spline([Vector3.Zero, new Vector3(10f, 0f, 0f), new Vector3(20f, 0f, 0f)]);
         Assert.Equal(20f, straight.Length, 2);
         Assert.Equal(new Vector3(5f, 0f, 0f), straight.Evaluate(0.25f).position, new VectorNear(1e-3f));
@@ -31,13 +31,13 @@ public sealed class SplineTests
     [InlineData(1f)]
     public void EvaluateAndProjectAgree(float aPercent)
     {
-        var sample = _course.Evaluate(aPercent);
-        var projected = _course.Project(sample.position + new Vector3(0f, 0.5f, 0f));
+        var sample = Course.Evaluate(aPercent);
+        var projected = Course.Project(sample.position + new Vector3(0f, 0.5f, 0f));
         Assert.Equal(aPercent, projected.percent, 2);
         Assert.Equal(sample.position, projected.position, new VectorNear(0.05f));
         Assert.True(Vector3.Dot(sample.forward, projected.forward) > 0.99f);
         // Along the curve, percent grows with the distance travelled.
-        var further = _course.Evaluate(Math.Min(1f, aPercent + 0.01f));
+        var further = Course.Evaluate(Math.Min(1f, aPercent + 0.01f));
         Assert.True(further.percent >= sample.percent);
     }
 
@@ -47,22 +47,22 @@ public sealed class SplineTests
     [InlineData(0.9f, 0.3f)]
     public void RangeLimitedProjectionStaysInRange(float aFrom, float aTo)
     {
-        var point = _course.Evaluate(0.45f).position;
-        var sample = _course.Project(point, aFrom, aTo);
+        var point = Course.Evaluate(0.45f).position;
+        var sample = Course.Project(point, aFrom, aTo);
         Assert.InRange(sample.percent, MathF.Min(aFrom, aTo) - 1e-4f, MathF.Max(aFrom, aTo) + 1e-4f);
-        Assert.Equal(_course.Evaluate(sample.percent).position, sample.position, new VectorNear(0.05f));
+        Assert.Equal(Course.Evaluate(sample.percent).position, sample.position, new VectorNear(0.05f));
     }
 
     [Fact]
     public void ProjectionAllocatesNothing()
     {
         var point = new Vector3(40f, 3f, 60f);
-        _course.Project(point);
+        Course.Project(point);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
-            _course.Project(point, 0.1f, 0.9f);
-            _course.Evaluate(i / 100f);
+            Course.Project(point, 0.1f, 0.9f);
+            Course.Evaluate(i / 100f);
         }
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
@@ -72,6 +72,6 @@ public sealed class SplineTests
     {
         Assert.Throws<ArgumentException>(() => new Spline([Vector3.One, Vector3.One]));
         Assert.Throws<ArgumentException>(() => new Spline([Vector3.Zero, new Vector3(float.NaN, 0f, 0f)]));
-        Assert.Equal(_course.Evaluate(0f).position, _course.Evaluate(float.NaN).position);
+        Assert.Equal(Course.Evaluate(0f).position, Course.Evaluate(float.NaN).position);
     }
 }

@@ -7,7 +7,7 @@ public sealed class TolJSONFuzzTests
 {
     const int Rounds = 3000;
 
-    static readonly string[] _parseErrors =
+    static readonly string[] ParseErrors =
     {
         "TolJSON Parse: To many closing brackets.",
         "TolJSON Parse: Quotation marks seems to be missed up.",
@@ -88,7 +88,7 @@ public sealed class TolJSONFuzzTests
             }
             catch (FormatException e)
             {
-                Assert.Contains(e.Message, _parseErrors);
+                Assert.Contains(e.Message, ParseErrors);
             }
         }
     }
