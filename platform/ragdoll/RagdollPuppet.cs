@@ -81,7 +81,7 @@ public sealed partial class RagdollPuppet : Behaviour
         }
     }
 
-    /// <summary>Killing a disabled puppet makes it active: a dead puppet is a ragdoll.</summary>
+    /// <summary>Killing a puppet that only shows or follows the pose (disabled or kinematic) makes it active: a dead puppet is a ragdoll.</summary>
     public PuppetState State
     {
         get => _state;
@@ -92,7 +92,7 @@ public sealed partial class RagdollPuppet : Behaviour
                 return;
             }
             _state = value;
-            if (value == PuppetState.Dead && _mode == PuppetMode.Disabled)
+            if (value == PuppetState.Dead && _mode != PuppetMode.Active)
             {
                 Mode = PuppetMode.Active;
             }
