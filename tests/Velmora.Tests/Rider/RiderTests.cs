@@ -50,8 +50,8 @@ public sealed class RiderTests : IDisposable
         }
     }
 
-    [Fact]
-    public void SetVelocityChangesOnlyTheFirstBodyAndTheJointsCarryTheRest()
+    /// <summary>Lets the rider go limp for two steps; returns the bodies' velocities then.</summary>
+    Vector3[] Ragdoll()
     {
         _rig.rider.puppet.Mode = PuppetMode.Active;
         _rig.rider.puppet.State = PuppetState.Dead;
@@ -61,6 +61,13 @@ public sealed class RiderTests : IDisposable
         {
             velocities[i] = Bodies[i].Velocity;
         }
+        return velocities;
+    }
+
+    [Fact]
+    public void SetVelocityChangesOnlyTheFirstBodyAndTheJointsCarryTheRest()
+    {
+        var velocities = Ragdoll();
         var push = new Vector3(0f, 0f, 6f);
         _rig.rider.SetVelocity(push);
         Assert.Equal(push, Bodies[0].Velocity);
@@ -80,14 +87,11 @@ public sealed class RiderTests : IDisposable
     [Fact]
     public void SlerpVelocityTurnsEveryBodysVelocityTowardTheTarget()
     {
-        _rig.rider.puppet.Mode = PuppetMode.Active;
-        _rig.rider.puppet.State = PuppetState.Dead;
-        _rig.Run(0.04f);
+        Ragdoll();
         var before = new Vector3[Bodies.Length];
         for (var i = 0; i < Bodies.Length; i++)
         {
-            Bodies[i].Velocity = new Vector3(4f, 0f, i * 0.5f);
-            before[i] = Bodies[i].Velocity;
+            before[i] = Bodies[i].Velocity = new Vector3(4f, 0f, i * 0.5f);
         }
         var target = new Vector3(0f, 3f, 0f);
         _rig.rider.SlerpVelocity(target, 0.5f);
