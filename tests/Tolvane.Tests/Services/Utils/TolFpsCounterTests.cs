@@ -19,5 +19,6 @@ public sealed class TolFpsCounterTests
 
         Assert.Equal(50f, counter.Fps, 2);
         Assert.Equal("20.0", counter.MsStr.Replace(',', '.'));
+        Assert.Equal("50.0", counter.FpsStr.Replace(',', '.'));
     }
 }
