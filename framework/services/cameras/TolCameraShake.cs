@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Maths;
 using Platform.Rendering;
 using Platform.Scene;
 
