@@ -59,7 +59,7 @@ public sealed partial class RagdollPuppet
         {
             var m = _muscles[i];
             var rotation = m.target.Rotation;
-            var center = m.target.Position + Vector3.Transform(m.body.CenterOfMass, rotation);
+            var center = m.body.CenterOfMassAt(m.target.Position, rotation);
             if (_hasTargets && Vector3.DistanceSquared(center, m.targetCenter) < TeleportDistance * TeleportDistance)
             {
                 m.targetVelocity = (center - m.targetCenter) / aDeltaTime;
@@ -101,7 +101,7 @@ public sealed partial class RagdollPuppet
             var rotation = angle > 1e-6f ? Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / angle, angle) * m.targetRotation) : m.targetRotation;
             var center = m.targetCenter + m.targetVelocity * aDeltaTime;
             m.body.MoveRotation(rotation);
-            m.body.MovePosition(center - Vector3.Transform(m.body.CenterOfMass, rotation));
+            m.body.MovePosition(m.body.PivotAt(center, rotation));
         }
     }
 
