@@ -13,8 +13,6 @@ namespace Velmora.Content;
 /// </summary>
 public static class BicycleTemplate
 {
-    public const string ResourcePath = "Velmora/Bicycle";
-
     public const float WheelRadius = 0.34f;
     const float HalfWheelbase = 0.52f;
 
@@ -29,8 +27,6 @@ public static class BicycleTemplate
 
     /// <summary>The player's frame colour.</summary>
     public static readonly Color PlayerColor = Color.FromHex("#FF3D8B");
-
-    public static void Register(Engine aEngine) => aEngine.Resources.RegisterTemplate(ResourcePath, aTarget => Build(aTarget, PlayerColor));
 
     public static SceneObject Build(Engine aEngine, Color aFrameColor)
     {
@@ -48,7 +44,7 @@ public static class BicycleTemplate
         var chrome = new Material("Chrome", Chrome);
         BuildFrame(root, frame, chrome);
         root.AddComponent(new BlobShadow { size = new Vector2(0.7f, 1.9f) });
-        var geometry = BuildSteering(root, frame, chrome);
+        var geometry = BuildSteering(root, front, frame, chrome);
         geometry.RWheel = WheelVisual(rear, "Rear Wheel Visual");
         BuildDrivetrain(root, rear, chrome, geometry);
 
@@ -163,7 +159,7 @@ public static class BicycleTemplate
         Pieces.Add(aRoot, "Saddle", Primitives.Box(0.14f, 0.05f, 0.26f), new Material("Saddle", Saddle), seatTop + new Vector3(0f, 0.17f, -0.02f), Quaternion.Identity);
     }
 
-    static CycleGeometry BuildSteering(SceneObject aRoot, Material aFrame, Material aChrome)
+    static CycleGeometry BuildSteering(SceneObject aRoot, SceneObject aFrontWheel, Material aFrame, Material aChrome)
     {
         var head = HeadTop;
         var handles = new SceneObject(aRoot.Engine, "Handles", aRoot.Transform);
@@ -176,13 +172,31 @@ public static class BicycleTemplate
         var fork = new SceneObject(aRoot.Engine, "Lower Fork", aRoot.Transform);
         fork.Transform.LocalPosition = head;
         var axle = new Vector3(0f, 0f, HalfWheelbase) - head;
-        Tube(fork, "Left Blade", new Vector3(-0.06f, -0.15f, 0.03f), axle + new Vector3(-0.06f, 0f, 0f), 0.016f, aFrame);
-        Tube(fork, "Right Blade", new Vector3(0.06f, -0.15f, 0.03f), axle + new Vector3(0.06f, 0f, 0f), 0.016f, aFrame);
+        var blades = new SceneObject(aRoot.Engine, "Fork Blades", fork.Transform);
+        Tube(blades, "Left Blade", new Vector3(-0.06f, -0.15f, 0.03f), axle + new Vector3(-0.06f, 0f, 0f), 0.016f, aFrame);
+        Tube(blades, "Right Blade", new Vector3(0.06f, -0.15f, 0.03f), axle + new Vector3(0.06f, 0f, 0f), 0.016f, aFrame);
         var holder = new SceneObject(aRoot.Engine, "Front Wheel Holder", fork.Transform);
         holder.Transform.LocalPosition = axle;
         WheelVisual(holder, "Front Wheel Visual");
+        HangFrontWheel(aRoot, aFrontWheel, handles, fork, blades, holder);
         return new CycleGeometry { handles = handles, lowerFork = fork, fWheelVisual = holder };
     }
+
+    /// <summary>
+    /// The visual suspension: the fork blades and the wheel slide up and down with the physics
+    /// wheel as its axle joint gives on landings. The blades take only the fork's pitch, which the
+    /// steering leaves at zero, so they stay on the fork.
+    /// </summary>
+    static void HangFrontWheel(SceneObject aRoot, SceneObject aFrontWheel, SceneObject aHandles, SceneObject aFork, SceneObject aBlades, SceneObject aHolder) =>
+        aRoot.AddComponent(new FrontWheel
+        {
+            handles = aHandles.Transform,
+            positionTarget = aFrontWheel.Transform,
+            rotationTarget = aFork.Transform,
+            origin = aBlades.Transform,
+            suspension = aHolder.Transform,
+            offsetAmount = Vector3.UnitY,
+        });
 
     static void BuildDrivetrain(SceneObject aRoot, SceneObject aRear, Material aChrome, CycleGeometry aGeometry)
     {

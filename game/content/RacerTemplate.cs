@@ -15,8 +15,6 @@ namespace Velmora.Content;
 /// </summary>
 public static class RacerTemplate
 {
-    public const string ResourcePath = "Velmora/Racer";
-
     /// <summary>Where the rider's hip joints sit on the bicycle (its pivot is at axle height between the axles).</summary>
     static readonly Vector3 Seat = new(0f, 0.87f, -0.29f);
 
@@ -27,8 +25,6 @@ public static class RacerTemplate
         upperLegLength = 0.47f,
         lowerLegLength = 0.46f,
     };
-
-    public static void Register(Engine aEngine) => aEngine.Resources.RegisterTemplate(ResourcePath, aTarget => Build(aTarget, RiderLook.Player));
 
     public static SceneObject Build(Engine aEngine, RiderLook aLook) => Attach(BicycleTemplate.Build(aEngine, aLook.frame), aLook);
 

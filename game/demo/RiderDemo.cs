@@ -3,7 +3,7 @@ using Velmora.Content;
 
 namespace Velmora.Demo;
 
-/// <summary>The ride demo with a rider on the bicycle: F crashes it, R puts it back on the course.</summary>
+/// <summary>The ride demo with a rider on the bicycle and the racer's fail keys: F lets the rider fall off as a ragdoll, R puts them back on.</summary>
 public static class RiderDemo
 {
     public const string Name = "rider";
@@ -13,13 +13,11 @@ public static class RiderDemo
         RideDemo.Build(aEngine);
         var controller = aEngine.FindObjectOfType<BicycleController>()!;
         var racer = RacerTemplate.Attach(controller.SceneObject, RiderLook.Player);
-        racer.AddComponent(new CrashKeys
+        racer.AddComponent(new PuppetAndBicycleFailController
         {
             bicycle = racer.GetComponent<Bicycle>()!,
             rider = racer.GetComponent<Rider>()!,
             controller = controller,
-            input = controller.GetComponent<RideInput>()!,
-            course = aEngine.FindObjectOfType<Course>()!.spline,
         });
     }
 }

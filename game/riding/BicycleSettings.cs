@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Maths;
 using Platform.Physics;
 using Platform.Scene;
 
@@ -72,6 +73,3 @@ public sealed class WayPointSystem
         bHopInstructionSet.Clear();
     }
 }
-
-/// <summary>A 2D integer vector (recorded input axes).</summary>
-public readonly record struct Vector2Int(int x, int y);

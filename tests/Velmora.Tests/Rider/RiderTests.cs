@@ -1,8 +1,8 @@
 using System.Numerics;
+using Platform.Maths;
 using Platform.Physics;
 using Platform.Ragdoll;
 using Platform.Rendering;
-using Platform.Scene;
 
 namespace Velmora.Tests.Rider;
 
@@ -50,8 +50,8 @@ public sealed class RiderTests : IDisposable
         }
     }
 
-    [Fact]
-    public void SetVelocityChangesOnlyTheFirstBodyAndTheJointsCarryTheRest()
+    /// <summary>Lets the rider go limp for two steps; returns the bodies' velocities then.</summary>
+    Vector3[] Ragdoll()
     {
         _rig.rider.puppet.Mode = PuppetMode.Active;
         _rig.rider.puppet.State = PuppetState.Dead;
@@ -61,6 +61,13 @@ public sealed class RiderTests : IDisposable
         {
             velocities[i] = Bodies[i].Velocity;
         }
+        return velocities;
+    }
+
+    [Fact]
+    public void SetVelocityChangesOnlyTheFirstBodyAndTheJointsCarryTheRest()
+    {
+        var velocities = Ragdoll();
         var push = new Vector3(0f, 0f, 6f);
         _rig.rider.SetVelocity(push);
         Assert.Equal(push, Bodies[0].Velocity);
@@ -75,6 +82,25 @@ public sealed class RiderTests : IDisposable
             carried += Bodies[i].Velocity.Z / (Bodies.Length - 1);
         }
         Assert.True(carried > 0.25f, $"the other bodies are pulled along at {carried:F2} m/s");
+    }
+
+    [Fact]
+    public void SlerpVelocityTurnsEveryBodysVelocityTowardTheTarget()
+    {
+        Ragdoll();
+        var before = new Vector3[Bodies.Length];
+        for (var i = 0; i < Bodies.Length; i++)
+        {
+            before[i] = Bodies[i].Velocity = new Vector3(4f, 0f, i * 0.5f);
+        }
+        var target = new Vector3(0f, 3f, 0f);
+        _rig.rider.SlerpVelocity(target, 0.5f);
+        for (var i = 0; i < Bodies.Length; i++)
+        {
+            Assert.Equal(MathX.Slerp(before[i], target, 0.5f), Bodies[i].Velocity);
+        }
+        _rig.rider.SlerpVelocity(target, 1f);
+        Assert.All(Bodies, aBody => Assert.True(Vector3.Distance(target, aBody.Velocity) < 1e-4f));
     }
 
     [Theory]

@@ -1,46 +1,30 @@
 using System.Numerics;
-using Platform.Input;
 using Platform.Maths;
 using Platform.Scene;
 using Platform.Splines;
 using Velmora.Content;
+using Velmora.Demo;
 
-namespace Velmora.Demo;
+namespace Velmora.Bench.Rider;
 
 /// <summary>
-/// The rider demo's crash and restore: F plays the player's crash (the rider is thrown off and
-/// tumbles as a ragdoll, the bicycle tumbles freely), R revives at the nearest course point and
-/// gives the bicycle back to the rider's input.
+/// The player's crash as the benchmark plays it through the rig switches: the crash, the let-go
+/// and the fall that follow it frame by frame, then a revive at the nearest course point.
 /// </summary>
-public sealed class CrashKeys : Behaviour
+public sealed class CrashSequence : Behaviour
 {
     public Bicycle bicycle = null!;
-    public Rider rider = null!;
+    public Velmora.Rider rider = null!;
     public BicycleController controller = null!;
     public RideInput input = null!;
     public Spline course = null!;
 
     Vector3 _crashPosition;
 
-    protected override void OnFrame()
-    {
-        if (Engine.Input.GetKeyDown(Key.F))
-        {
-            Crash();
-        }
-        RigSwitches.Continue(bicycle, rider, Engine.Time.DeltaTime, true);
-        if (Engine.Input.GetKeyDown(Key.R))
-        {
-            Restore();
-        }
-    }
+    protected internal override void OnFrame() => RigSwitches.Continue(bicycle, rider, Engine.Time.DeltaTime, true);
 
     public void Crash()
     {
-        if (bicycle.state != BicycleState.Alive)
-        {
-            return;
-        }
         _crashPosition = RigSwitches.Crash(bicycle, rider, controller, Engine.Random);
         input.Enabled = false;
         input.driver.acceleration = 0f;
@@ -49,10 +33,6 @@ public sealed class CrashKeys : Behaviour
 
     public void Restore()
     {
-        if (bicycle.state != BicycleState.Dead)
-        {
-            return;
-        }
         var point = course.Project(_crashPosition);
         RigSwitches.Revive(bicycle, rider, controller, point.position + new Vector3(0f, BicycleTemplate.WheelRadius + 0.05f, 0f),
             MathX.NormalizeOrZero(point.forward with { Y = 0f }));

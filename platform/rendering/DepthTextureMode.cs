@@ -1,0 +1,9 @@
+namespace Platform.Rendering;
+
+[Flags]
+public enum DepthTextureMode
+{
+    None = 0,
+    Depth = 1,
+    DepthNormals = 2,
+}
