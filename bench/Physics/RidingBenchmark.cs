@@ -16,7 +16,7 @@ namespace Velmora.Bench.Physics;
 /// entered each world step is recorded; a bare Jitter2 world with the same bodies, shapes, joints
 /// and settings is then stepped through the same recorded states, so it solves the same scene at
 /// the same poses with nothing of ours around or inside its step. The ratio is the whole fixed
-/// step over the bare world's step. Races and replays run in turn, after one unmeasured pair so
+/// step over the bare world's step. Races and replays run in turn, after two unmeasured pairs so
 /// neither is timed on code the JIT has not finished optimising.
 /// </summary>
 public static class RidingBenchmark
@@ -31,7 +31,8 @@ public static class RidingBenchmark
 
     public static void Run()
     {
-        // Long enough for the JIT's optimised tier, which otherwise lands inside the first round.
+        // Two unmeasured rounds: after one, the JIT's final tier still lands inside the first measured round.
+        Round(WarmUp, 1000, 0);
         Round(WarmUp, 1000, 0);
         Thread.Sleep(500);
 
@@ -91,6 +92,7 @@ public static class RidingBenchmark
         }
         var result = new Result();
         var firstMeasured = recording.Count;
+        Settle();
         probe.Begin(aMeasured);
         var frames = new long[aMeasured];
         for (var i = 0; i < aMeasured; i++)
@@ -137,6 +139,10 @@ public static class RidingBenchmark
         long bytes = 0;
         for (var step = 0; step < aRecording.Count; step++)
         {
+            if (step == aFirstMeasured)
+            {
+                Settle();
+            }
             var before = GC.GetAllocatedBytesForCurrentThread();
             var elapsed = bare.Replay(aRecording, step, Step);
             if (step >= aFirstMeasured)
@@ -149,6 +155,13 @@ public static class RidingBenchmark
         aResult.Bare = Timing.Of(ticks);
         aResult.BareBytes = bytes / (double)measured;
         aResult.BareContacts = contacts / (double)measured;
+    }
+
+    /// <summary>Before a measured window: the last race's garbage is collected now rather than inside it.</summary>
+    static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 
     static string LongBytes(Engine aEngine, int aLongRun)
