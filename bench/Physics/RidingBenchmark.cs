@@ -164,10 +164,16 @@ public static class RidingBenchmark
         GC.WaitForPendingFinalizers();
     }
 
+    /// <summary>Bytes per step over long unmeasured runs, and how many of them our pair and contact filters allocated.</summary>
     static string LongBytes(Engine aEngine, int aLongRun)
     {
+        if (aLongRun == 0)
+        {
+            return "";
+        }
+        using var filters = new CountingFilters(aEngine.GetModule<PhysicsWorld>().Jitter);
         var segments = new System.Text.StringBuilder();
-        for (var r = 0; aLongRun > 0 && r < LongRuns; r++)
+        for (var r = 0; r < LongRuns; r++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < aLongRun; i++)
@@ -176,7 +182,7 @@ public static class RidingBenchmark
             }
             segments.Append(r == 0 ? "" : ", ").Append(((GC.GetAllocatedBytesForCurrentThread() - before) / (double)aLongRun).ToString("F2"));
         }
-        return segments.ToString();
+        return segments.Append($" (of which in our pair and contact filters: {filters.Bytes} bytes in all)").ToString();
     }
 
     /// <summary>
