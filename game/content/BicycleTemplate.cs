@@ -3,6 +3,7 @@ using Platform.Maths;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
+using static Velmora.Content.BicycleDimensions;
 
 namespace Velmora.Content;
 
@@ -13,17 +14,13 @@ namespace Velmora.Content;
 /// </summary>
 public static class BicycleTemplate
 {
-    public const float WheelRadius = 0.34f;
-    const float HalfWheelbase = 0.52f;
-
-    /// <summary>The frame's joints that the steering and the drivetrain hang from.</summary>
-    static readonly Vector3 Bracket = new(0f, 0.02f, -0.08f);
-    static readonly Vector3 HeadTop = new(0f, 0.66f, 0.38f);
+    /// <summary>The wheels' radius, as <see cref="BicycleDimensions"/> has it.</summary>
+    public const float WheelRadius = BicycleDimensions.WheelRadius;
 
     static readonly Color Tyre = Color.FromHex("#1E1E22");
     static readonly Color Rim = Color.FromHex("#B8BCC4");
     static readonly Color Chrome = Color.FromHex("#C9CDD4");
-    static readonly Color Saddle = Color.FromHex("#2A2A30");
+    static readonly Color SaddleColor = Color.FromHex("#2A2A30");
 
     /// <summary>The player's frame colour.</summary>
     public static readonly Color PlayerColor = Color.FromHex("#FF3D8B");
@@ -87,9 +84,9 @@ public static class BicycleTemplate
         aController.oscillationAffectSteerRatio = 0.1f;
         aController.pedalAdjustments = new PedalAdjustments
         {
-            crankRadius = 0.17f,
-            lPedalOffset = new Vector3(-0.13f, 0.05f, -0.05f),
-            rPedalOffset = new Vector3(0.13f, 0.05f, -0.05f),
+            crankRadius = CrankRadius,
+            lPedalOffset = PedalOffset(true),
+            rPedalOffset = PedalOffset(false),
             pedalingSpeed = 1.6f,
         };
         aController.wheelieToggle = true;
@@ -145,7 +142,7 @@ public static class BicycleTemplate
     static void BuildFrame(SceneObject aRoot, Material aFrame, Material aChrome)
     {
         var bracket = Bracket;
-        var seatTop = new Vector3(0f, 0.62f, -0.22f);
+        var seatTop = SeatTop;
         var headTop = HeadTop;
         var headBottom = new Vector3(0f, 0.46f, 0.43f);
         var rearAxle = new Vector3(0f, 0f, -HalfWheelbase);
@@ -156,7 +153,7 @@ public static class BicycleTemplate
         Tube(aRoot, "Chain Stay", bracket, rearAxle, 0.018f, aFrame);
         Tube(aRoot, "Seat Stay", seatTop, rearAxle, 0.018f, aFrame);
         Tube(aRoot, "Seat Post", seatTop, seatTop + new Vector3(0f, 0.14f, -0.03f), 0.016f, aChrome);
-        Pieces.Add(aRoot, "Saddle", Primitives.Box(0.14f, 0.05f, 0.26f), new Material("Saddle", Saddle), seatTop + new Vector3(0f, 0.17f, -0.02f), Quaternion.Identity);
+        Pieces.Add(aRoot, "Saddle", Primitives.Box(SaddleSize.X, SaddleSize.Y, SaddleSize.Z), new Material("Saddle", SaddleColor), Saddle, Quaternion.Identity);
     }
 
     static CycleGeometry BuildSteering(SceneObject aRoot, SceneObject aFrontWheel, Material aFrame, Material aChrome)
@@ -165,9 +162,9 @@ public static class BicycleTemplate
         var handles = new SceneObject(aRoot.Engine, "Handles", aRoot.Transform);
         handles.Transform.LocalPosition = head;
         Tube(handles, "Stem", Vector3.Zero, new Vector3(0f, 0.12f, 0.02f), 0.02f, aChrome);
-        Tube(handles, "Bar", new Vector3(-0.3f, 0.13f, 0.0f), new Vector3(0.3f, 0.13f, 0.0f), 0.016f, aChrome);
-        Pieces.Add(handles, "Left Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", Saddle), new Vector3(-0.3f, 0.13f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
-        Pieces.Add(handles, "Right Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", Saddle), new Vector3(0.3f, 0.13f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        Tube(handles, "Bar", Grip(true), Grip(false), 0.016f, aChrome);
+        Pieces.Add(handles, "Left Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", SaddleColor), Grip(true), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        Pieces.Add(handles, "Right Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", SaddleColor), Grip(false), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
 
         var fork = new SceneObject(aRoot.Engine, "Lower Fork", aRoot.Transform);
         fork.Transform.LocalPosition = head;
@@ -203,11 +200,11 @@ public static class BicycleTemplate
         var drive = new SceneObject(aRoot.Engine, "Drivetrain", aRoot.Transform);
         drive.Transform.LocalPosition = Bracket;
         var crank = new SceneObject(aRoot.Engine, "Crank", drive.Transform);
-        Tube(crank, "Crank Arm", new Vector3(0.1f, 0f, 0f) + new Vector3(0f, 0.17f, 0f), new Vector3(0.1f, -0.17f, 0f), 0.014f, aChrome);
-        var pedal = new Material("Pedal", Saddle);
+        Tube(crank, "Crank Arm", new Vector3(0.1f, CrankRadius, 0f), new Vector3(0.1f, -CrankRadius, 0f), 0.014f, aChrome);
+        var pedal = new Material("Pedal", SaddleColor);
         aGeometry.crank = crank;
-        aGeometry.lPedal = Pieces.Add(drive, "Left Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, new Vector3(-0.13f, 0f, 0f), Quaternion.Identity);
-        aGeometry.rPedal = Pieces.Add(drive, "Right Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, new Vector3(0.13f, 0f, 0f), Quaternion.Identity);
+        aGeometry.lPedal = Pieces.Add(drive, "Left Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, PedalOffset(true), Quaternion.Identity);
+        aGeometry.rPedal = Pieces.Add(drive, "Right Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, PedalOffset(false), Quaternion.Identity);
         var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         var chainring = new SceneObject(aRoot.Engine, "Front Gear", drive.Transform);
         Pieces.Add(chainring, "Chainring", Primitives.Cylinder(0.1f, 0.015f, 20), aChrome, new Vector3(0.07f, 0f, 0f), axle);
