@@ -173,17 +173,11 @@ public sealed partial class Rigidbody : Behaviour
         get => Body == null ? Vector3.Zero : Body.Velocity.ToV();
         set
         {
-            if (Body == null || Body.MotionType == MotionType.Static)
+            if (AcceptsMotion(value, "velocity"))
             {
-                return;
+                Body!.Velocity = value.ToJ();
+                WakeUp();
             }
-            if (!MathX.IsFinite(value))
-            {
-                ResetToLastGood("velocity");
-                return;
-            }
-            Body.Velocity = value.ToJ();
-            WakeUp();
         }
     }
 
@@ -193,18 +187,27 @@ public sealed partial class Rigidbody : Behaviour
         get => Body == null ? Vector3.Zero : Body.AngularVelocity.ToV();
         set
         {
-            if (Body == null || Body.MotionType == MotionType.Static)
+            if (AcceptsMotion(value, "angular velocity"))
             {
-                return;
+                Body!.AngularVelocity = value.ToJ();
+                WakeUp();
             }
-            if (!MathX.IsFinite(value))
-            {
-                ResetToLastGood("angular velocity");
-                return;
-            }
-            Body.AngularVelocity = value.ToJ();
-            WakeUp();
         }
+    }
+
+    /// <summary>A static body takes no motion; a non-finite one puts the body back at its last good state instead.</summary>
+    bool AcceptsMotion(Vector3 aValue, string aWhat)
+    {
+        if (Body == null || Body.MotionType == MotionType.Static)
+        {
+            return false;
+        }
+        if (!MathX.IsFinite(aValue))
+        {
+            ResetToLastGood(aWhat);
+            return false;
+        }
+        return true;
     }
 
     /// <summary>World position of the object's pivot. Setting it teleports the body.</summary>

@@ -3,6 +3,7 @@ using Platform.Maths;
 using Platform.Physics;
 using Platform.Ragdoll;
 using Platform.Rendering;
+using Velmora.Content;
 
 namespace Velmora.Tests.Rider;
 
@@ -26,6 +27,11 @@ public sealed class RiderTests : IDisposable
         var grip = _rig.bike.cycleGeometry.handles.Transform.Find("Grip Target")!;
         Assert.True(Vector3.Distance(bones.Bone(HumanoidRagdoll.FootL).Position, pedal.Position) < 0.03f, "left foot on its pedal");
         Assert.True(Vector3.Distance(bones.Bone(HumanoidRagdoll.HandL).Position, grip.Position) < 0.03f, "left hand on the grip");
+        // The targets are the bicycle's own parts: the grip drawn on the bar, a pedal on the crank's circle about the bracket.
+        Assert.True(Vector3.Distance(_rig.bike.cycleGeometry.handles.Transform.Find("Left Grip")!.Position, grip.Position) < 1e-4f, "the grip target is on the grip");
+        var pedalFromAxle = _rig.bike.cycleGeometry.lPedal.Transform.LocalPosition;
+        Assert.Equal(-BicycleDimensions.PedalSpread, pedalFromAxle.X, 4);
+        Assert.Equal(BicycleDimensions.CrankRadius, new Vector2(pedalFromAxle.Y, pedalFromAxle.Z).Length(), 4);
         // The disabled puppet shows the animated pose.
         Assert.True(Vector3.Distance(Bodies[0].Transform.Position, bones.Bone(HumanoidRagdoll.Pelvis).Position) < 1e-4f);
     }
