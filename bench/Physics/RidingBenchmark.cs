@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Platform.Maths;
+using Platform.Physics;
 using Platform.Scene;
 using Velmora.Content;
 using Velmora.Demo;
