@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
         {
             if (_statics[i].Sync())
             {
-                _rays.StaticsChanged();
+                _rays.StaticMoved(_statics[i]);
             }
         }
         for (var i = 0; i < _bodies.Count; i++)

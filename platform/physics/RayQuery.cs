@@ -42,8 +42,10 @@ internal sealed class RayQuery
         return hit && aCollider != null;
     }
 
-    /// <summary>A static body came, went or moved.</summary>
+    /// <summary>A static body came or went.</summary>
     public void StaticsChanged() => _vertical.StaticsChanged();
+
+    public void StaticMoved(StaticBody aStatic) => _vertical.StaticMoved(aStatic);
 
     bool Accept(IDynamicTreeProxy aProxy)
     {

@@ -10,7 +10,8 @@ namespace Platform.Physics;
 /// whose boxes span its column, and the shapes of moving bodies one by one. A bicycle probes the
 /// ground below it three times a step; through a course's tree of tens of thousands of triangles
 /// those rays cost more than the rest of its model. The shapes tested, and how each is tested,
-/// are the tree's: a hit is the nearest accepted one either way.
+/// are the tree's: a hit is the nearest accepted one either way. A static that moves leaves the
+/// grid and is tested one by one from then on, so one carried along every frame costs no rebuild.
 /// </summary>
 internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies)
 {
@@ -21,6 +22,9 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
 
     readonly List<RigidBodyShape> _binned = new();
     readonly List<RigidBodyShape> _everywhere = new();
+    readonly List<RigidBodyShape> _loose = new();
+    readonly HashSet<Jitter2.Dynamics.RigidBody> _looseBodies = new();
+    bool[] _unbinned = [];
     int[] _cellStarts = [];
     Entry[] _cellShapes = [];
     Footprint[] _footprints = [];
@@ -31,8 +35,25 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
     int _rows;
     bool _built;
 
-    /// <summary>A static body came, went or moved: the columns are made again at the next ray.</summary>
+    /// <summary>A static body came or went: the columns are made again at the next ray.</summary>
     public void StaticsChanged() => _built = false;
+
+    /// <summary>A static body moved: its shapes leave their columns (their boxes there are stale) for the loose ones.</summary>
+    public void StaticMoved(StaticBody aStatic)
+    {
+        if (!_built || !_looseBodies.Add(aStatic.Body))
+        {
+            return;
+        }
+        for (var i = 0; i < _binned.Count; i++)
+        {
+            if (_binned[i].RigidBody == aStatic.Body)
+            {
+                _unbinned[i] = true;
+                _loose.Add(_binned[i]);
+            }
+        }
+    }
 
     /// <summary>
     /// The nearest hit of a ray along ±Y (<paramref name="aDirection"/> is (0, ±1, 0)) closer than
@@ -56,7 +77,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
             for (var i = _cellStarts[cell]; i < _cellStarts[cell + 1]; i++)
             {
                 ref readonly var entry = ref _cellShapes[i];
-                if (_footprints[entry.Index].MayContain(aOrigin.X, aOrigin.Z))
+                if (!_unbinned[entry.Index] && _footprints[entry.Index].MayContain(aOrigin.X, aOrigin.Z))
                 {
                     Test(_binned[entry.Index], entry.Box, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
                 }
@@ -65,6 +86,10 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         for (var i = 0; i < _everywhere.Count; i++)
         {
             Test(_everywhere[i], _everywhere[i].WorldBoundingBox, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+        }
+        for (var i = 0; i < _loose.Count; i++)
+        {
+            Test(_loose[i], _loose[i].WorldBoundingBox, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
         }
         for (var b = 0; b < aBodies.Count; b++)
         {
@@ -110,6 +135,8 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         _built = true;
         _binned.Clear();
         _everywhere.Clear();
+        _loose.Clear();
+        _looseBodies.Clear();
         var min = new JVector(float.PositiveInfinity);
         var max = new JVector(float.NegativeInfinity);
         for (var s = 0; s < aStatics.Count; s++)
@@ -173,6 +200,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         var next = (int[])starts.Clone();
         _cellShapes = new Entry[starts[^1]];
         _footprints = new Footprint[_binned.Count];
+        _unbinned = new bool[_binned.Count];
         for (var i = 0; i < _binned.Count; i++)
         {
             _footprints[i] = Footprint.Of(_binned[i]);

@@ -42,9 +42,12 @@ public sealed class VerticalRayTests : IDisposable
         volume.AddComponent(new BoxCollider { Size = new Vector3(4f, 2f, 4f), IsTrigger = true });
         _scene.Box(new Vector3(-2f, 4f, -1f), aSize: new Vector3(1.5f, 0.5f, 1.5f));
         _scene.Step(5);
-        // A static that moves after the grid was made (by the first ray straight down) must be found where it is now.
+        // A static that moves (twice) after the grid was made by the first ray straight down must be found where it is now.
         _scene.World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _);
         crate.Transform.Position += new Vector3(-1f, 0.5f, 2f);
+        _scene.Step();
+        _scene.World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _);
+        crate.Transform.Position += new Vector3(1.5f, 0f, -1f);
         _scene.Step();
 
         var mask = aGroundOnly ? LayerMask.GetMask("Ground") : LayerMask.Everything;
