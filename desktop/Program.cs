@@ -58,7 +58,8 @@ else
     using var window = new DesktopHost(engine, options);
     window.Run();
     summary = new RunSummary("window", window.FramesRun, engine.Time.FrameTime, window.WallTime.TotalSeconds,
-        engine.Log.ErrorCount, engine.Log.WarningCount, window.SteadyBytesPerFrame, sceneName, window.UiDrawMilliseconds);
+        engine.Log.ErrorCount, engine.Log.WarningCount, window.SteadyBytesPerFrame, sceneName, window.UiDrawMilliseconds,
+        window.Frames.MeanDrawCalls, window.Frames.MeanMilliseconds, window.Frames.Percentile99Milliseconds);
 }
 
 if (options.Summary != null)

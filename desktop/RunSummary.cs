@@ -12,7 +12,10 @@ public sealed record RunSummary(
     int WarningsLogged,
     double AllocatedBytesPerFrame,
     string Scene,
-    double? UiDrawMilliseconds = null)
+    double? UiDrawMilliseconds = null,
+    double? DrawCalls = null,
+    double? FrameMilliseconds = null,
+    double? FrameMillisecondsP99 = null)
 {
     static readonly JsonSerializerOptions Options = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 

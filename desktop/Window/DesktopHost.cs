@@ -21,7 +21,8 @@ public sealed class DesktopHost : IDisposable
         _engine = aEngine;
         _options = aOptions;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(aOptions.Uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(aOptions.WindowWidth, aOptions.WindowHeight, "Velmora");
         Raylib.SetExitKey(KeyboardKey.Escape);
         _input = new InputMapper(aEngine.Input);
@@ -37,6 +38,9 @@ public sealed class DesktopHost : IDisposable
     public TimeSpan WallTime { get; private set; }
     public double SteadyBytesPerFrame { get; private set; }
 
+    /// <summary>Frame times and draw calls of the steady frames.</summary>
+    public FrameStats Frames { get; } = new();
+
     /// <summary>Mean milliseconds the widget UI took to draw per steady frame.</summary>
     public double UiDrawMilliseconds => _ui.MeanDrawMilliseconds;
 
@@ -46,6 +50,7 @@ public sealed class DesktopHost : IDisposable
         long steadyStart = 0;
         var steadyFrames = 0;
         var startTime = _engine.Time.UnscaledTime;
+        var frameStart = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !_engine.App.IsQuitRequested)
         {
             ApplyFrameRate();
@@ -68,7 +73,9 @@ public sealed class DesktopHost : IDisposable
             else if (FramesRun > 60)
             {
                 steadyFrames++;
+                Frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _renderer.DrawCalls + _ui.DrawCalls);
             }
+            frameStart = Stopwatch.GetTimestamp();
             if (ReachedLimit(startTime))
             {
                 break;
@@ -95,7 +102,7 @@ public sealed class DesktopHost : IDisposable
         if (target != _appliedFrameRate)
         {
             _appliedFrameRate = target;
-            Raylib.SetTargetFPS(target > 0 ? target : 60);
+            Raylib.SetTargetFPS(_options.Uncapped ? 0 : target > 0 ? target : 60);
         }
     }
 

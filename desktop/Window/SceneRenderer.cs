@@ -10,8 +10,9 @@ namespace Velmora.Desktop.Window;
 
 /// <summary>
 /// Draws the engine's render world from its main camera: sky gradient, opaque meshes, then
-/// transparent meshes back to front, then screen texts and overlays. The world is left-handed;
-/// the view flips Z so OpenGL sees a right-handed world with the usual winding.
+/// transparent meshes back to front and the particles, then screen texts, through the camera's
+/// post-processing when it has one, and last the overlays. The world is left-handed; the view
+/// flips Z so OpenGL sees a right-handed world with the usual winding. Counts its draw calls.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,6 +23,8 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly List<Action> _overlays = new();
     readonly Texture2D _white;
     readonly BlobShadows _shadows;
+    readonly ParticleRenderer _particles;
+    readonly PostProcessPass _post = new();
     RaylibMaterial _material;
     float[] _transparentDepths = new float[64];
     MeshRenderer[] _transparent = new MeshRenderer[64];
@@ -33,8 +36,12 @@ sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _shadows = new BlobShadows(aEngine);
+        _particles = new ParticleRenderer(_gpu);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
+
+    /// <summary>Draw calls of the last <see cref="Draw"/> before the overlays: meshes, particle batches, sky, texts and the post pass.</summary>
+    public int DrawCalls { get; private set; }
 
     public TextDrawer Text => _text;
     public GpuCache Gpu => _gpu;
@@ -48,16 +55,26 @@ sealed unsafe class SceneRenderer : IDisposable
         var height = Raylib.GetScreenHeight();
         var world = _engine.GetModule<RenderWorld>();
         var settings = world.Settings;
+        var camera = world.MainCamera;
+        var post = camera != null ? world.PostProcessingOf(camera) : null;
+        DrawCalls = 1;
+        if (post != null)
+        {
+            _post.Begin(width, height);
+        }
         Raylib.ClearBackground(TextDrawer.ToRaylib(settings.skyHorizon));
         Raylib.DrawRectangleGradientV(0, 0, width, height, TextDrawer.ToRaylib(settings.skyTop), TextDrawer.ToRaylib(settings.skyHorizon));
-
-        var camera = world.MainCamera;
         if (camera != null)
         {
             camera.Aspect = width / (float)height;
             Draw3D(world, camera);
         }
         DrawScreenTexts(width, height);
+        if (post != null)
+        {
+            _post.End(post);
+            DrawCalls++;
+        }
         for (var i = 0; i < _overlays.Count; i++)
         {
             _overlays[i]();
@@ -116,6 +133,10 @@ sealed unsafe class SceneRenderer : IDisposable
             }
             Array.Clear(_transparent, 0, transparentCount);
         }
+        if (_engine.TryGetModule<ParticleWorld>(out var particles))
+        {
+            DrawCalls += _particles.Draw(particles, view, s);
+        }
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
         Raylib.EndMode3D();
@@ -128,7 +149,7 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             if (_shadows.TryPlace(aWorld.GetShadow(i), aCameraPosition, aWorld.Settings.shadowDistance, out var pose, out var alpha))
             {
-                DrawMesh(_shadows.Mesh, material, material.color.WithAlpha(alpha), material.emission, 0f, pose);
+                DrawMesh(_shadows.Mesh, material, material.texture, material.color.WithAlpha(alpha), material.emission, 0f, 0f, pose);
             }
         }
     }
@@ -139,6 +160,8 @@ sealed unsafe class SceneRenderer : IDisposable
         var color = material.color;
         var emission = material.emission;
         var threshold = 0f;
+        var clip = 0f;
+        var texture = material.texture;
         if (aRenderer.HasProperties)
         {
             var p = aRenderer.Properties;
@@ -149,16 +172,21 @@ sealed unsafe class SceneRenderer : IDisposable
             {
                 threshold = p.GetFloat(ShaderProperties.OpacityAmount) * p.GetFloat(ShaderProperties.OpacityThreshold, 1f);
             }
+            clip = p.GetFloat(ShaderProperties.AlphaClip);
+            texture = p.GetTexture(ShaderProperties.MainTexture) ?? texture;
         }
-        DrawMesh(aRenderer.mesh!, material, color, emission, threshold, aRenderer.Transform.LocalToWorldMatrix);
+        // The dissolve's edge glows in the tint, so a rider flashing in shows its blink colour at the rim.
+        DrawMesh(aRenderer.mesh!, material, texture, color, emission, threshold, clip, aRenderer.Transform.LocalToWorldMatrix);
     }
 
-    void DrawMesh(Platform.Rendering.Mesh aMesh, Platform.Rendering.Material aMaterial, EngineColor aColor, EngineColor aEmission, float aOpacityThreshold, Matrix4x4 aPose)
+    void DrawMesh(Platform.Rendering.Mesh aMesh, Platform.Rendering.Material aMaterial, Platform.Rendering.Texture? aTexture, EngineColor aColor,
+        EngineColor aEmission, float aOpacityThreshold, float aAlphaClip, Matrix4x4 aPose)
     {
-        _shader.SetSurface(aEmission, aMaterial.unlit, aOpacityThreshold);
+        _shader.SetSurface(aEmission, aMaterial.unlit, aOpacityThreshold, aAlphaClip, aColor);
         _material.Maps[0].Color = TextDrawer.ToRaylib(aColor);
-        _material.Maps[0].Texture = aMaterial.texture != null ? _gpu.Get(aMaterial.texture) : _white;
+        _material.Maps[0].Texture = aTexture != null ? _gpu.Get(aTexture) : _white;
         Raylib.DrawMesh(_gpu.Get(aMesh), _material, Matrix4x4.Transpose(aPose));
+        DrawCalls++;
     }
 
     static float Fade(MeshRenderer aRenderer) => aRenderer.HasProperties ? aRenderer.Properties.GetFloat(ShaderProperties.Fade, 1f) : 1f;
@@ -200,6 +228,8 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             return;
         }
+        // Texts share the font's texture: one batch for all of them.
+        DrawCalls += texts.Count > 0 ? 1 : 0;
         for (var i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
@@ -214,6 +244,8 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _material.Shader = default;
+        _particles.Dispose();
+        _post.Dispose();
         _text.Dispose();
         _shader.Dispose();
         _gpu.Dispose();
