@@ -20,7 +20,7 @@ public static class RideDemo
             Rotations.LookRotation(start.forward with { Y = 0f }));
         var driver = bicycle.AddComponent(new BicycleDriver { controller = bicycle.GetComponent<BicycleController>()! });
         bicycle.AddComponent(new RideInput { driver = driver, course = course.spline });
-        bicycle.AddComponent(new RideDust { controller = driver.controller, fx = EffectTemplates.WheelDust(bicycle) });
+        RideEffects.Attach(bicycle, driver.controller);
 
         var camera = new SceneObject(aEngine, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().fieldOfView = 62f;

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Rendering;
+using Platform.Scene;
+using Velmora.Content;
+
+namespace Velmora.Demo;
+
+/// <summary>
+/// The demo bicycle's effects: a puff of dust every <see cref="delay"/> seconds while the rear
+/// wheel touches the ground at 2 m/s or more, and the pedalling and wind loops following its speed.
+/// </summary>
+public sealed class RideEffects : Behaviour
+{
+    const float MinimumDustSpeed = 2f;
+
+    public BicycleController controller = null!;
+    public ParticleSystem dust = null!;
+    public SpeedSound pedalling = null!;
+    public SpeedSound wind = null!;
+    public int emitCount = 3;
+    public float delay = 0.1f;
+
+    float _timer;
+
+    protected override void OnFrame()
+    {
+        pedalling.speed = controller.CurrentSpeed;
+        wind.speed = controller.CurrentSpeed;
+        if (!controller.IsRearWheelContact || controller.CurrentSpeed < MinimumDustSpeed)
+        {
+            return;
+        }
+        _timer += Engine.Time.DeltaTime;
+        if (_timer < delay)
+        {
+            return;
+        }
+        _timer = 0f;
+        dust.Transform.Position = controller.rPhysicsWheel.Transform.Position - Vector3.UnitY * (BicycleTemplate.WheelRadius - 0.2f);
+        dust.Emit(emitCount);
+    }
+
+    /// <summary>Puts the effects on a bicycle, the sound clips taken from the engine's bank.</summary>
+    public static RideEffects Attach(SceneObject aBicycle, BicycleController aController)
+    {
+        var bank = aBicycle.Engine.GetModule<SoundBank>();
+        if (bank.Count == 0)
+        {
+            GameSounds.Synthesize(bank);
+        }
+        var pedalling = Loop(aBicycle, "Pedalling", bank.Get(GameSounds.PedalLoop)!);
+        pedalling.volumeOverSpeed = Platform.Maths.Curve.Linear(0f, 0f, 0.3f, 0.5f);
+        pedalling.pitchOverSpeed = Platform.Maths.Curve.Linear(0f, 0.7f, 1f, 1.8f);
+        var wind = Loop(aBicycle, "Wind", bank.Get(GameSounds.WindLoop)!);
+        wind.volumeOverSpeed = Platform.Maths.Curve.Linear(0.2f, 0f, 1f, 0.7f);
+        wind.pitchOverSpeed = Platform.Maths.Curve.Linear(0f, 0.8f, 1f, 1.3f);
+        return aBicycle.AddComponent(new RideEffects
+        {
+            controller = aController,
+            dust = EffectTemplates.WheelDust(aBicycle),
+            pedalling = pedalling,
+            wind = wind,
+        });
+    }
+
+    static SpeedSound Loop(SceneObject aBicycle, string aName, AudioClip aClip)
+    {
+        var obj = new SceneObject(aBicycle.Engine, aName, aBicycle.Transform);
+        var source = obj.AddComponent<AudioSource>();
+        source.clip = aClip;
+        return obj.AddComponent(new SpeedSound { source = source });
+    }
+}
