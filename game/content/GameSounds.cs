@@ -22,14 +22,14 @@ public static class GameSounds
 
     public static void Synthesize(SoundBank aBank)
     {
-        aBank.Add(PickupChime, static n => Synth.Notes(n, new[] { E6, A6 }, 0.09f, 0.35f));
-        aBank.Add(HitThud, static n => Synth.Thud(n, 0.3f, 0.55f));
-        aBank.Add(SpeedPadWhoosh, static n => Synth.Whoosh(n, 0.55f, 0.3f));
-        aBank.Add(FinishArpeggio, static n => Synth.Notes(n, new[] { C5, E5, G5, C6, E6 }, 0.11f, 0.35f));
-        aBank.Add(CoinTick, static n => Synth.Click(n, 2600f, 0.25f));
-        aBank.Add(ButtonClick, static n => Synth.Click(n, 1400f, 0.35f));
-        aBank.Add(PedalLoop, static n => Synth.PedalLoop(n));
-        aBank.Add(WindLoop, static n => Synth.WindLoop(n));
+        aBank.Add(PickupChime, static aName => Synth.Notes(aName, new[] { E6, A6 }, 0.09f, 0.35f));
+        aBank.Add(HitThud, static aName => Synth.Thud(aName, 0.3f, 0.55f));
+        aBank.Add(SpeedPadWhoosh, static aName => Synth.Whoosh(aName, 0.55f, 0.3f));
+        aBank.Add(FinishArpeggio, static aName => Synth.Notes(aName, new[] { C5, E5, G5, C6, E6 }, 0.11f, 0.35f));
+        aBank.Add(CoinTick, static aName => Synth.Click(aName, 2600f, 0.25f));
+        aBank.Add(ButtonClick, static aName => Synth.Click(aName, 1400f, 0.35f));
+        aBank.Add(PedalLoop, static aName => Synth.PedalLoop(aName));
+        aBank.Add(WindLoop, static aName => Synth.WindLoop(aName));
     }
 
     /// <summary>All recipe names, for checks and tools.</summary>

@@ -32,13 +32,13 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void EmitsByRateAndBurstUntilTheRunEndsThenStopsOnceTheParticlesDie()
     {
-        var system = System(s =>
+        var system = System(aSystem =>
         {
-            s.loop = false;
-            s.duration = 1f;
-            s.rateOverTime = 10f;
-            s.burstCount = 5;
-            s.startLifetime = new Vector2(0.5f, 0.5f);
+            aSystem.loop = false;
+            aSystem.duration = 1f;
+            aSystem.rateOverTime = 10f;
+            aSystem.burstCount = 5;
+            aSystem.startLifetime = new Vector2(0.5f, 0.5f);
         });
         Frames(1);
         Assert.Equal(5 + 1, system.ParticleCount);
@@ -59,12 +59,12 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void LoopingRepeatsItsBurstEveryRun()
     {
-        var system = System(s =>
+        var system = System(aSystem =>
         {
-            s.duration = 0.5f;
-            s.rateOverTime = 0f;
-            s.burstCount = 3;
-            s.startLifetime = new Vector2(10f, 10f);
+            aSystem.duration = 0.5f;
+            aSystem.rateOverTime = 0f;
+            aSystem.burstCount = 3;
+            aSystem.startLifetime = new Vector2(10f, 10f);
         });
         Frames(12);
         // Runs begin at 0, 0.5 and 1.0 s: three bursts in 1.2 s.
@@ -75,11 +75,11 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void EmitIsCappedByTheBufferAndWorksWhileStopped()
     {
-        var system = System(s =>
+        var system = System(aSystem =>
         {
-            s.playOnEnable = false;
-            s.MaxParticles = 8;
-            s.startLifetime = new Vector2(1f, 1f);
+            aSystem.playOnEnable = false;
+            aSystem.MaxParticles = 8;
+            aSystem.startLifetime = new Vector2(1f, 1f);
         });
         system.Emit(5);
         system.Emit(5);
@@ -95,11 +95,11 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void SimulationSpeedShortensLivesAndStopClearsOnRequest()
     {
-        var system = System(s =>
+        var system = System(aSystem =>
         {
-            s.playOnEnable = false;
-            s.simulationSpeed = 2f;
-            s.startLifetime = new Vector2(1f, 1f);
+            aSystem.playOnEnable = false;
+            aSystem.simulationSpeed = 2f;
+            aSystem.startLifetime = new Vector2(1f, 1f);
         });
         system.Emit(4);
         Frames(4);
@@ -119,19 +119,19 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void OverLifeCurvesShapeSizeColourAndSpeed()
     {
-        var system = System(s =>
+        var system = System(aSystem =>
         {
-            s.playOnEnable = false;
-            s.shape = ParticleShape.Cone;
-            s.shapeAngle = 0f;
-            s.shapeRadius = 0f;
-            s.startSpeed = new Vector2(2f, 2f);
-            s.startSize = new Vector2(1f, 1f);
-            s.startLifetime = new Vector2(1f, 1f);
-            s.startColor = new Color(1f, 0.5f, 0f);
-            s.sizeOverLifetime = Curve.Linear(0f, 1f, 1f, 3f);
-            s.colorOverLifetime = Gradient.TwoColor(Color.White, Color.White.WithAlpha(0f));
-            s.speedOverLifetime = Curve.Constant(0.5f);
+            aSystem.playOnEnable = false;
+            aSystem.shape = ParticleShape.Cone;
+            aSystem.shapeAngle = 0f;
+            aSystem.shapeRadius = 0f;
+            aSystem.startSpeed = new Vector2(2f, 2f);
+            aSystem.startSize = new Vector2(1f, 1f);
+            aSystem.startLifetime = new Vector2(1f, 1f);
+            aSystem.startColor = new Color(1f, 0.5f, 0f);
+            aSystem.sizeOverLifetime = Curve.Linear(0f, 1f, 1f, 3f);
+            aSystem.colorOverLifetime = Gradient.TwoColor(Color.White, Color.White.WithAlpha(0f));
+            aSystem.speedOverLifetime = Curve.Constant(0.5f);
         });
         system.Emit(1);
         Frames(5);
@@ -147,13 +147,13 @@ public sealed class ParticleSystemTests : IDisposable
     [InlineData(ParticleSimulationSpace.Local, 10f)]
     public void WorldSpaceParticlesStayWhereTheyWereBornLocalOnesFollow(ParticleSimulationSpace aSpace, float aExpectedX)
     {
-        var system = System(s =>
+        var system = System(aSystem =>
         {
-            s.playOnEnable = false;
-            s.simulationSpace = aSpace;
-            s.startSpeed = Vector2.Zero;
-            s.shapeRadius = 0f;
-            s.startLifetime = new Vector2(5f, 5f);
+            aSystem.playOnEnable = false;
+            aSystem.simulationSpace = aSpace;
+            aSystem.startSpeed = Vector2.Zero;
+            aSystem.shapeRadius = 0f;
+            aSystem.startLifetime = new Vector2(5f, 5f);
         });
         system.Emit(1);
         system.Transform.Position = new Vector3(10f, 0f, 0f);
@@ -165,7 +165,7 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void DeactivatingClearsSoAPooledEffectComesBackEmpty()
     {
-        var system = System(s => s.burstCount = 6);
+        var system = System(aSystem => aSystem.burstCount = 6);
         Frames(1);
         Assert.True(system.ParticleCount >= 6);
         system.SceneObject.SetActive(false);
