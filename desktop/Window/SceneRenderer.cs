@@ -25,6 +25,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly BlobShadows _shadows;
     readonly ParticleRenderer _particles;
     readonly PostProcessPass _post = new();
+    readonly DynamicBatcher _batcher;
     RaylibMaterial _material;
     float[] _transparentDepths = new float[64];
     MeshRenderer[] _transparent = new MeshRenderer[64];
@@ -38,6 +39,7 @@ sealed unsafe class SceneRenderer : IDisposable
         _shadows = new BlobShadows(aEngine);
         _particles = new ParticleRenderer(_gpu);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _batcher = new DynamicBatcher(_shader, _material, _white);
     }
 
     /// <summary>Draw calls of the last <see cref="Draw"/> before the overlays: meshes, particle batches, sky, texts and the post pass.</summary>
@@ -99,6 +101,7 @@ sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(sunDirection, sunColor, s.ambient, aCamera.ViewPosition, s.fogColor, s.fogStart, s.fogEnd);
 
         var transparentCount = 0;
+        _batcher.BeginFrame();
         for (var i = 0; i < aWorld.RendererCount; i++)
         {
             var renderer = aWorld.GetRenderer(i);
@@ -118,8 +121,10 @@ sealed unsafe class SceneRenderer : IDisposable
                 transparentCount++;
                 continue;
             }
-            DrawRenderer(renderer);
+            DrawRenderer(renderer, true);
         }
+        _batcher.Flush();
+        DrawCalls += _batcher.DrawCalls;
 
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.DisableDepthMask();
@@ -129,7 +134,7 @@ sealed unsafe class SceneRenderer : IDisposable
             Array.Sort(_transparentDepths, _transparent, 0, transparentCount);
             for (var i = 0; i < transparentCount; i++)
             {
-                DrawRenderer(_transparent[i]);
+                DrawRenderer(_transparent[i], false);
             }
             Array.Clear(_transparent, 0, transparentCount);
         }
@@ -154,7 +159,8 @@ sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawRenderer(MeshRenderer aRenderer)
+    /// <summary>Draws one renderer, or hands it to the batcher when it is opaque, small and plain.</summary>
+    void DrawRenderer(MeshRenderer aRenderer, bool aOpaque)
     {
         var material = aRenderer.material!;
         var color = material.color;
@@ -174,6 +180,11 @@ sealed unsafe class SceneRenderer : IDisposable
             }
             clip = p.GetFloat(ShaderProperties.AlphaClip);
             texture = p.GetTexture(ShaderProperties.MainTexture) ?? texture;
+        }
+        if (aOpaque && texture == null && threshold == 0f && clip == 0f && emission == EngineColor.Black && DynamicBatcher.CanBatch(aRenderer.mesh!))
+        {
+            _batcher.Add(aRenderer.mesh!, aRenderer.Transform.LocalToWorldMatrix, color, material.unlit);
+            return;
         }
         // The dissolve's edge glows in the tint, so a rider flashing in shows its blink colour at the rim.
         DrawMesh(aRenderer.mesh!, material, texture, color, emission, threshold, clip, aRenderer.Transform.LocalToWorldMatrix);
@@ -212,7 +223,7 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>OpenGL perspective in Raylib's matrix layout (camera looking down −Z).</summary>
-    static Matrix4x4 Projection(float aTanHalf, float aAspect, float aNear, float aFar)
+    internal static Matrix4x4 Projection(float aTanHalf, float aAspect, float aNear, float aFar)
     {
         var f = 1f / aTanHalf;
         return new Matrix4x4(
@@ -245,6 +256,7 @@ sealed unsafe class SceneRenderer : IDisposable
     {
         _material.Shader = default;
         _particles.Dispose();
+        _batcher.Dispose();
         _post.Dispose();
         _text.Dispose();
         _shader.Dispose();
