@@ -3,15 +3,17 @@ using Platform.Animation;
 using Platform.Physics;
 using Platform.Ragdoll;
 using Platform.Scene;
+using Tolvane.Core;
 
 namespace Velmora.Content;
 
 /// <summary>
-/// The racer object template: a bicycle from the bicycle template with a rider on it. The racer
-/// root carries <see cref="Bicycle"/>, <see cref="Rider"/> and the first-person switch; under it
-/// sit the bicycle and the rider's puppet (kept out of the moving bicycle body so physics moves
-/// its bodies alone). The animated skeleton rides on the bicycle body at the saddle; its rig
-/// holds the feet on the pedals and the hands on the grips.
+/// The racer object template: a bicycle from the bicycle template with a rider on it. Under the
+/// racer root sit the bicycle and the rider's puppet (kept out of the moving bicycle body so
+/// physics moves its bodies alone). The bicycle body is the racer's entity: it carries the
+/// physics model, <see cref="Bicycle"/>, <see cref="Rider"/> and <see cref="BicycleControl"/>, so
+/// one entity holds every component the riding node types ask for. The animated skeleton rides on
+/// the bicycle body at the saddle; its rig holds the feet on the pedals and the hands on the grips.
 /// </summary>
 public static class RacerTemplate
 {
@@ -65,7 +67,8 @@ public static class RacerTemplate
         {
             bodies[i] = puppet.GetMuscle(i).body;
         }
-        racer.AddComponent(new Rider
+        aBicycle.AddComponent<TolEntity>();
+        aBicycle.AddComponent(new Rider
         {
             puppet = puppet,
             puppetRigidbodies = bodies,
@@ -73,7 +76,7 @@ public static class RacerTemplate
             rig = rig,
             modeChanger = changer,
         });
-        racer.AddComponent(new Bicycle
+        aBicycle.AddComponent(new Bicycle
         {
             root = aBicycle.GetComponent<Rigidbody>()!,
             rigidbodies =
@@ -83,6 +86,7 @@ public static class RacerTemplate
                 controller.rPhysicsWheel.GetComponent<Rigidbody>()!,
             ],
         });
+        aBicycle.AddComponent<BicycleControl>();
         return racer;
     }
 
