@@ -3,17 +3,16 @@ using Platform.Animation;
 using Platform.Physics;
 using Platform.Ragdoll;
 using Platform.Scene;
-using Tolvane.Core;
 
 namespace Velmora.Content;
 
 /// <summary>
 /// The racer object template: a bicycle from the bicycle template with a rider on it. Under the
 /// racer root sit the bicycle and the rider's puppet (kept out of the moving bicycle body so
-/// physics moves its bodies alone). The bicycle body is the racer's entity: it carries the
-/// physics model, <see cref="Bicycle"/>, <see cref="Rider"/> and <see cref="BicycleControl"/>, so
-/// one entity holds every component the riding node types ask for. The animated skeleton rides on
-/// the bicycle body at the saddle; its rig holds the feet on the pedals and the hands on the grips.
+/// physics moves its bodies alone). The bicycle body carries <see cref="Bicycle"/>,
+/// <see cref="Rider"/> and the first-person switch beside the physics model, so that a racer
+/// entity there sees all of them and moves with the ride. The animated skeleton rides on the bicycle body at the saddle; its rig
+/// holds the feet on the pedals and the hands on the grips.
 /// </summary>
 public static class RacerTemplate
 {
@@ -61,13 +60,12 @@ public static class RacerTemplate
         BuildRig(rig, skeleton, controller, rigRoot);
         puppet.Animator = animator;
 
-        var changer = racer.AddComponent(new MaskModeChanger { rendererComponent = parts.body, riderDetails = parts.details });
+        var changer = aBicycle.AddComponent(new MaskModeChanger { rendererComponent = parts.body, riderDetails = parts.details });
         var bodies = new Rigidbody[puppet.MuscleCount];
         for (var i = 0; i < bodies.Length; i++)
         {
             bodies[i] = puppet.GetMuscle(i).body;
         }
-        aBicycle.AddComponent<TolEntity>();
         aBicycle.AddComponent(new Rider
         {
             puppet = puppet,
@@ -86,6 +84,7 @@ public static class RacerTemplate
                 controller.rPhysicsWheel.GetComponent<Rigidbody>()!,
             ],
         });
+        // Every racer, the player's and the computer riders', is driven through its control surface.
         aBicycle.AddComponent<BicycleControl>();
         return racer;
     }

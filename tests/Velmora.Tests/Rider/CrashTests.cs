@@ -28,6 +28,7 @@ public sealed class CrashTests : IDisposable
         Assert.True(_rig.bike.airTimeSettings.freestyle);
         Assert.Equal(0f, _rig.bike.airTimeSettings.heightThreshold);
         Assert.Equal(RigidbodyInterpolation.Interpolate, bicycle.root.Interpolation);
+        Assert.False(_rig.control.isActive);
 
         var ended = -1f;
         var letGo = -1f;
@@ -52,7 +53,9 @@ public sealed class CrashTests : IDisposable
         Assert.Equal(PuppetState.Dead, puppet.State);
         Assert.False(bicycle.continuousHit);
 
+        Assert.False(_rig.control.isActive);
         RigSwitches.Ride(bicycle, rider, _rig.bike, _rig.control, true);
+        Assert.True(_rig.control.isActive);
         Assert.Equal((PuppetMode.Disabled, PuppetState.Alive, 1f, 1f), (puppet.Mode, puppet.State, puppet.PinWeight, rider.rig!.weight));
         Assert.Equal(0f, rider.animatorComponent.GetLayerWeight(RigSwitches.HitLayer));
         Assert.Equal((false, 4f), (_rig.bike.airTimeSettings.freestyle, _rig.bike.airTimeSettings.heightThreshold));
