@@ -57,6 +57,7 @@ public static class RiderBenchmark
                 bicycle = racer.GetComponentInChildren<Bicycle>()!,
                 rider = racer.GetComponentInChildren<Velmora.Rider>()!,
                 controller = bicycle.GetComponent<BicycleController>()!,
+                control = bicycle.GetComponent<BicycleControl>()!,
                 input = bicycle.GetComponent<RideInput>()!,
                 course = course.spline,
             });

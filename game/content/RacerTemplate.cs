@@ -84,6 +84,8 @@ public static class RacerTemplate
                 controller.rPhysicsWheel.GetComponent<Rigidbody>()!,
             ],
         });
+        // Every racer, the player's and the computer riders', is driven through its control surface.
+        aBicycle.AddComponent<BicycleControl>();
         return racer;
     }
 

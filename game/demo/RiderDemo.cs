@@ -18,6 +18,7 @@ public static class RiderDemo
             bicycle = racer.GetComponentInChildren<Bicycle>()!,
             rider = racer.GetComponentInChildren<Rider>()!,
             controller = controller,
+            control = controller.GetComponent<BicycleControl>()!,
             input = controller.GetComponent<RideInput>()!,
             course = aEngine.FindObjectOfType<Course>()!.spline,
         });

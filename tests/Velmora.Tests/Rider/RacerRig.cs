@@ -14,6 +14,7 @@ internal sealed class RacerRig : IDisposable
     public readonly Bicycle bicycle;
     public readonly BicycleController bike;
     public readonly BicycleDriver driver;
+    public readonly BicycleControl control;
 
     public RacerRig()
     {
@@ -25,6 +26,7 @@ internal sealed class RacerRig : IDisposable
         rider = racer.GetComponentInChildren<Velmora.Rider>()!;
         bicycle = racer.GetComponentInChildren<Bicycle>()!;
         bike = racer.GetComponentInChildren<BicycleController>()!;
+        control = racer.GetComponentInChildren<BicycleControl>()!;
         driver = bike.SceneObject.AddComponent(new BicycleDriver { controller = bike });
     }
 
