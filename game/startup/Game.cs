@@ -45,6 +45,7 @@ public sealed class Game : TolAbstractBootstrapper
         RegisterFound(aContainer, Engine.FindObjectOfType<UiCamera>());
         RegisterFound(aContainer, GetComponent<LevelManager>());
         RegisterFound(aContainer, mainCamera?.GetComponent<TolCameraShake>());
+        RegisterFound(aContainer, GetComponentInChildren<ICameraProvider>());
         RegisterFound(aContainer, GetComponentInChildren<GameConfigModule>());
         RegisterFound(aContainer, GetComponent<ResizeScreenHandler>());
     }

@@ -12,12 +12,14 @@ public sealed class Services : TolScenario
 
     public override void AddedToEngine()
     {
+        Add<CameraService>(0);
         Add<StageService>(0);
         base.AddedToEngine();
     }
 
     public override void RemovedFromEngine()
     {
+        Remove<CameraService>();
         Remove<StageService>();
         base.RemovedFromEngine();
     }

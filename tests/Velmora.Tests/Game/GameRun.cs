@@ -1,12 +1,7 @@
 using System.Numerics;
 using Platform.Input;
 using Platform.Scene;
-using Tolvane;
-using Tolvane.Cameras;
 using Tolvane.Core;
-using Tolvane.Inject;
-using Tolvane.Pools;
-using Tolvane.Tasks;
 
 namespace Velmora.Tests.Game;
 
@@ -95,15 +90,5 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    static void ResetProcess()
-    {
-        TolEngine.ResetForTests();
-        A.ResetForTests();
-        TolInject.ResetForTests();
-        TolDelayed.ResetForTests();
-        TolTaskManager.ResetForTests();
-        TolPool.ResetForTests();
-        TolCameraShake.ResetForTests();
-        SaveBoxLoader.ResetForTests();
-    }
+    static void ResetProcess() => GameState.Reset();
 }
