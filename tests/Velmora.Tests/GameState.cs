@@ -20,6 +20,9 @@ public sealed class GameState
         Tolvane.Inject.TolInject.ResetForTests();
         TolDelayed.ResetForTests();
         Tolvane.Tasks.TolTaskManager.ResetForTests();
+        Tolvane.Pools.TolPool.ResetForTests();
+        Tolvane.Cameras.TolCameraShake.ResetForTests();
+        SaveBoxLoader.ResetForTests();
     }
 }
 
