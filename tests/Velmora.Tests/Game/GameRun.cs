@@ -33,7 +33,7 @@ public sealed class GameRun : IDisposable
         engine.Log.MessageLogged += (aLevel, aText) => logged.Add((aLevel, aText));
         engine.Input.SetScreenSize(450, 975);
         aBeforeBuild?.Invoke(engine);
-        host = new HeadlessHost(engine, FrameTime) { Script = (e, _) => e.Input.SetTouches(_touch) };
+        host = new HeadlessHost(engine, FrameTime) { Script = (aEngine, _) => aEngine.Input.SetTouches(_touch) };
         if (aBuild)
         {
             game = MainScene.Build(engine);
