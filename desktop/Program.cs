@@ -1,4 +1,5 @@
 using Platform.Scene;
+using Velmora;
 using Velmora.Demo;
 using Velmora.Desktop;
 using Velmora.Desktop.Window;
@@ -27,8 +28,21 @@ using var engine = new Engine(new EngineOptions
     LogFileName = "velmora.log",
 });
 
-var sceneName = options.Demo ?? DemoScenes.DefaultName;
-if (!DemoScenes.Build(sceneName, engine))
+Game? game = null;
+var sceneName = options.Demo ?? "game";
+if (options.Demo == null)
+{
+    try
+    {
+        game = MainScene.Build(engine);
+    }
+    catch (InvalidOperationException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
+}
+else if (!DemoScenes.Build(sceneName, engine))
 {
     Console.Error.WriteLine($"Unknown demo '{sceneName}'. Known: {string.Join(", ", DemoScenes.Names)}.");
     return 2;
@@ -58,12 +72,17 @@ else
     using var window = new DesktopHost(engine, options);
     window.Run();
     summary = new RunSummary("window", window.FramesRun, engine.Time.FrameTime, window.WallTime.TotalSeconds,
-        engine.Log.ErrorCount, engine.Log.WarningCount, window.SteadyBytesPerFrame, sceneName, window.UiDrawMilliseconds,
-        window.Frames.MeanDrawCalls, window.Frames.MeanMilliseconds, window.Frames.Percentile99Milliseconds);
+        engine.Log.ErrorCount, engine.Log.WarningCount, window.SteadyBytesPerFrame, sceneName, window.UiDrawMilliseconds)
+    {
+        DrawCalls = window.Frames.MeanDrawCalls,
+        FrameMilliseconds = window.Frames.MeanMilliseconds,
+        FrameMillisecondsP99 = window.Frames.Percentile99Milliseconds,
+    };
 }
 
 if (options.Summary != null)
 {
+    summary = summary with { Game = game == null ? null : GameSummary.Of(game.Report, SaveBoxLoader.Load()) };
     summary.Write(options.Summary);
 }
 return 0;

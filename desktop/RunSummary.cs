@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velmora;
 
 namespace Velmora.Desktop;
 
@@ -13,6 +14,7 @@ public sealed record RunSummary(
     double AllocatedBytesPerFrame,
     string Scene,
     double? UiDrawMilliseconds = null,
+    GameSummary? Game = null,
     double? DrawCalls = null,
     double? FrameMilliseconds = null,
     double? FrameMillisecondsP99 = null)
