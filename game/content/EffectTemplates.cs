@@ -1,14 +1,111 @@
 using System.Numerics;
+using Platform.Audio;
 using Platform.Maths;
 using Platform.Rendering;
 using Platform.Scene;
+using Tolvane.Core;
+using Tolvane.Pools;
 
 namespace Velmora.Content;
 
-/// <summary>The game's particle effects, built from code like every other asset.</summary>
+/// <summary>
+/// The game's particle effects and one-shot sounds, built from code like every other asset. The
+/// pooled ones are object templates under "Effects/…" and "Sounds/…", listed by the pool presets.
+/// </summary>
 public static class EffectTemplates
 {
+    public const string PickupSparkle = "Effects/PickupSparkle";
+    public const string CrashBurst = "Effects/CrashBurst";
+    public const string PickupSound = "Sounds/Pickup";
+    public const string HitSound = "Sounds/Hit";
+    public const string LevelCompleteSound = "Sounds/LevelComplete";
+    public const string SpeedPadSound = "Sounds/SpeedPad";
+
     static readonly Color DustColor = Color.FromHex("#D9C7A3");
+    static readonly Color Gold = Color.FromHex("#FFC83D");
+    static readonly Color Cyan = Color.FromHex("#3DE0FF");
+
+    /// <summary>Registers the pooled templates; the sounds' clips come from the engine's sound bank, synthesized now if it is empty.</summary>
+    public static void Register(Engine aEngine)
+    {
+        var bank = aEngine.GetModule<SoundBank>();
+        if (bank.Count == 0)
+        {
+            GameSounds.Synthesize(bank);
+        }
+        var resources = aEngine.Resources;
+        resources.RegisterTemplate(PickupSparkle, static aTarget => Pooled(aTarget, PickupSparkle, BuildPickupSparkle));
+        resources.RegisterTemplate(CrashBurst, static aTarget => Pooled(aTarget, CrashBurst, BuildCrashBurst));
+        resources.RegisterTemplate(PickupSound, static aTarget => Sound(aTarget, PickupSound, GameSounds.PickupChime, 0.05f));
+        resources.RegisterTemplate(HitSound, static aTarget => Sound(aTarget, HitSound, GameSounds.HitThud, 0.12f));
+        resources.RegisterTemplate(LevelCompleteSound, static aTarget => Sound(aTarget, LevelCompleteSound, GameSounds.FinishArpeggio, 0f));
+        resources.RegisterTemplate(SpeedPadSound, static aTarget => Sound(aTarget, SpeedPadSound, GameSounds.SpeedPadWhoosh, 0.08f));
+    }
+
+    /// <summary>A pooled effect: entity, poolable, the instant effect and its particle system, which only plays when told to.</summary>
+    static SceneObject Pooled(Engine aEngine, string aPath, Action<ParticleSystem> aSetUp)
+    {
+        var obj = new SceneObject(aEngine, PoolName(aPath));
+        obj.AddComponent<TolEntity>();
+        obj.AddComponent<TolPoolable>();
+        var fx = obj.AddComponent(new ParticleSystem { playOnEnable = false, loop = false, simulationSpace = ParticleSimulationSpace.World });
+        aSetUp(fx);
+        obj.AddComponent(new InstantEffect { fx = fx });
+        return obj;
+    }
+
+    static SceneObject Sound(Engine aEngine, string aPath, string aClip, float aPitchRandomness)
+    {
+        var obj = new SceneObject(aEngine, PoolName(aPath));
+        obj.AddComponent<TolEntity>();
+        obj.AddComponent<TolPoolable>();
+        obj.AddComponent(new AudioSource { volume = 0.8f });
+        obj.AddComponent(new InstantSound { sounds = new AudioClip?[] { aEngine.GetModule<SoundBank>().Get(aClip) }, pitchRandomness = aPitchRandomness });
+        return obj;
+    }
+
+    static string PoolName(string aPath) => aPath[(aPath.LastIndexOf('/') + 1)..];
+
+    /// <summary>A gem taken: golden stars and cyan glints bursting up and falling away.</summary>
+    static void BuildPickupSparkle(ParticleSystem aFx)
+    {
+        aFx.duration = 0.9f;
+        aFx.rateOverTime = 0f;
+        aFx.burstCount = 24;
+        aFx.MaxParticles = 32;
+        aFx.shape = ParticleShape.Sphere;
+        aFx.shapeRadius = 0.2f;
+        aFx.startLifetime = new Vector2(0.5f, 0.85f);
+        aFx.startSpeed = new Vector2(2f, 4.5f);
+        aFx.startSize = new Vector2(0.18f, 0.35f);
+        aFx.startColor = Gold;
+        aFx.colorOverLifetime = new Gradient((0f, Color.White), (0.4f, Cyan), (1f, Cyan.WithAlpha(0f)));
+        aFx.sizeOverLifetime = Curve.Linear(0f, 1f, 1f, 0.3f);
+        aFx.gravityModifier = 0.5f;
+        aFx.drag = 2f;
+        aFx.blend = ParticleBlend.Additive;
+        aFx.sprite = ParticleSprite.Star;
+    }
+
+    /// <summary>A crash: a thump of dust with a spray of sparks.</summary>
+    static void BuildCrashBurst(ParticleSystem aFx)
+    {
+        aFx.duration = 1.2f;
+        aFx.rateOverTime = 0f;
+        aFx.burstCount = 40;
+        aFx.MaxParticles = 48;
+        aFx.shape = ParticleShape.Hemisphere;
+        aFx.shapeRadius = 0.4f;
+        aFx.startLifetime = new Vector2(0.6f, 1.1f);
+        aFx.startSpeed = new Vector2(1.5f, 5f);
+        aFx.startSize = new Vector2(0.35f, 0.8f);
+        aFx.startColor = DustColor.WithAlpha(0.8f);
+        aFx.colorOverLifetime = new Gradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        aFx.sizeOverLifetime = Curve.EaseInOut(0f, 0.5f, 1f, 1.6f);
+        aFx.gravityModifier = 0.25f;
+        aFx.drag = 3f;
+        aFx.sprite = ParticleSprite.Puff;
+    }
 
     /// <summary>
     /// Puffs of dust kicked up behind a rear wheel: emitted in bursts by the caller, left behind

@@ -21,6 +21,7 @@ public static class MainScene
         }
         UiTemplates.Register(aEngine);
         LevelTemplates.Register(aEngine);
+        Content.EffectTemplates.Register(aEngine);
 
         var sun = new SceneObject(aEngine, "Sun");
         sun.Transform.LocalRotation = Rotations.Euler(50f, 30f, 0f);
