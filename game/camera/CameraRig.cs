@@ -23,6 +23,8 @@ public static class CameraRig
         var cameraObject = new SceneObject(engine, MainCameraName, aParent) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent(new Camera { nearClipPlane = 0.05f, farClipPlane = 600f });
         cameraObject.AddComponent<TolCameraShake>();
+        cameraObject.AddComponent<PostProcessing>();
+        Content.EffectTemplates.AttachCameraSpeedFx(cameraObject.Transform);
 
         var brainObject = new SceneObject(engine, BrainName, aParent);
         // The lobby's anchor turns about the start; the camera circles it, looking at the racers.

@@ -108,12 +108,19 @@ public static class EffectTemplates
     }
 
     /// <summary>
-    /// Puffs of dust kicked up behind a rear wheel: emitted in bursts by the caller, left behind
-    /// in the world, swelling and fading as they drift up.
+    /// Dust behind a bicycle's rear wheel (once per bicycle): puffs emitted at its contact point,
+    /// left behind in the world, swelling and fading as they drift up.
     /// </summary>
-    public static ParticleSystem WheelDust(SceneObject aParent)
+    public static WheelDust AttachWheelDust(SceneObject aBicycle)
     {
-        var obj = new SceneObject(aParent.Engine, "Wheel Dust", aParent.Transform);
+        var existing = aBicycle.GetComponent<WheelDust>();
+        if (existing != null)
+        {
+            return existing;
+        }
+        var rear = aBicycle.GetComponent<BicycleController>()!.rPhysicsWheel.Transform.LocalPosition;
+        var obj = new SceneObject(aBicycle.Engine, "Wheel Dust", aBicycle.Transform);
+        obj.Transform.LocalPosition = new Vector3(0f, -(BicycleTemplate.WheelRadius - 0.2f), rear.Z - 0.05f);
         var fx = obj.AddComponent<ParticleSystem>();
         fx.playOnEnable = false;
         fx.rateOverTime = 0f;
@@ -130,6 +137,41 @@ public static class EffectTemplates
         fx.gravityModifier = -0.03f;
         fx.drag = 2.5f;
         fx.sprite = ParticleSprite.Puff;
-        return fx;
+        return aBicycle.AddComponent(new WheelDust { fx = fx });
+    }
+
+    /// <summary>
+    /// Speed streaks in front of the camera: a ring of lines rushing past the edges of the view,
+    /// their colour and pace set by the camera service from the player's speed. An entity of its own,
+    /// registered on its first frame.
+    /// </summary>
+    public static CameraSpeedFx AttachCameraSpeedFx(Transform aCamera)
+    {
+        var obj = new SceneObject(aCamera.SceneObject.Engine, "Camera Speed Fx", aCamera);
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, 14f);
+        obj.Transform.LocalRotation = Platform.Maths.Rotations.Euler(0f, 180f, 0f);
+        var fx = obj.AddComponent<ParticleSystem>();
+        fx.playOnEnable = false;
+        fx.rateOverTime = 45f;
+        fx.MaxParticles = 64;
+        fx.simulationSpace = ParticleSimulationSpace.Local;
+        fx.shape = ParticleShape.Ring;
+        fx.shapeRadius = 4.5f;
+        fx.shapeAngle = 4f;
+        fx.startLifetime = new Vector2(0.55f, 0.7f);
+        fx.startSpeed = new Vector2(22f, 28f);
+        fx.startSize = new Vector2(0.05f, 0.09f);
+        fx.colorOverLifetime = new Gradient((0f, Color.White.WithAlpha(0f)), (0.3f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        fx.renderMode = ParticleRenderMode.Stretched;
+        fx.lengthScale = 0.12f;
+        fx.blend = ParticleBlend.Additive;
+        fx.sprite = ParticleSprite.Spark;
+        obj.AddComponent<TolEntity>();
+        obj.AddComponent<EntityInitializer>();
+        return obj.AddComponent(new CameraSpeedFx
+        {
+            fx = fx,
+            colorOverSpeed = new Gradient((0f, Color.White.WithAlpha(0f)), (0.35f, Color.White.WithAlpha(0.05f)), (1f, Color.White.WithAlpha(0.55f))),
+        });
     }
 }

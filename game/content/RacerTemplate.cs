@@ -86,6 +86,7 @@ public static class RacerTemplate
         });
         // Every racer, the player's and the computer riders', is driven through its control surface.
         aBicycle.AddComponent<BicycleControl>();
+        EffectTemplates.AttachWheelDust(aBicycle);
         return racer;
     }
 

@@ -1,44 +1,25 @@
-using System.Numerics;
 using Platform.Audio;
-using Platform.Rendering;
 using Platform.Scene;
 using Velmora.Content;
 
 namespace Velmora.Demo;
 
 /// <summary>
-/// The demo bicycle's effects: a puff of dust every <see cref="delay"/> seconds while the rear
-/// wheel touches the ground at 2 m/s or more, and the pedalling and wind loops following its speed.
+/// The demo bicycle's effects, which the game's systems drive in a race: the wheel dust and the
+/// pedalling and wind loops following its speed.
 /// </summary>
 public sealed class RideEffects : Behaviour
 {
-    const float MinimumDustSpeed = 2f;
-
     public BicycleController controller = null!;
-    public ParticleSystem dust = null!;
+    public WheelDust dust = null!;
     public SpeedSound pedalling = null!;
     public SpeedSound wind = null!;
-    public int emitCount = 3;
-    public float delay = 0.1f;
-
-    float _timer;
 
     protected override void OnFrame()
     {
         pedalling.speed = controller.CurrentSpeed;
         wind.speed = controller.CurrentSpeed;
-        if (!controller.IsRearWheelContact || controller.CurrentSpeed < MinimumDustSpeed)
-        {
-            return;
-        }
-        _timer += Engine.Time.DeltaTime;
-        if (_timer < delay)
-        {
-            return;
-        }
-        _timer = 0f;
-        dust.Transform.Position = controller.rPhysicsWheel.Transform.Position - Vector3.UnitY * (BicycleTemplate.WheelRadius - 0.2f);
-        dust.Emit(emitCount);
+        WheelDustSystem.Advance(dust, controller, Engine.Time.DeltaTime);
     }
 
     /// <summary>Puts the effects on a bicycle, the sound clips taken from the engine's bank.</summary>
@@ -58,7 +39,7 @@ public sealed class RideEffects : Behaviour
         return aBicycle.AddComponent(new RideEffects
         {
             controller = aController,
-            dust = EffectTemplates.WheelDust(aBicycle),
+            dust = EffectTemplates.AttachWheelDust(aBicycle),
             pedalling = pedalling,
             wind = wind,
         });

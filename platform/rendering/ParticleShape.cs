@@ -6,6 +6,9 @@ public enum ParticleShape
     /// <summary>From a disc of the shape radius, within the cone angle around local +Z.</summary>
     Cone,
 
+    /// <summary>From the rim of a circle of the shape radius, within the cone angle around local +Z (tunnels of streaks).</summary>
+    Ring,
+
     /// <summary>From inside a sphere of the shape radius, outwards in every direction.</summary>
     Sphere,
 

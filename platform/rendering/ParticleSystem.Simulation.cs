@@ -100,9 +100,10 @@ public sealed partial class ParticleSystem
         switch (shape)
         {
             case ParticleShape.Cone:
+            case ParticleShape.Ring:
                 {
                     var angle = aRandom.Range(0f, MathF.Tau);
-                    var spread = MathF.Sqrt(aRandom.Value);
+                    var spread = shape == ParticleShape.Ring ? 1f : MathF.Sqrt(aRandom.Value);
                     var (sin, cos) = MathF.SinCos(angle);
                     aPosition = new Vector3(cos, sin, 0f) * (shapeRadius * spread);
                     var tilt = MathF.Tan(Math.Clamp(shapeAngle, 0f, 89f) * Rotations.Deg2Rad) * spread;
