@@ -143,12 +143,14 @@ sealed unsafe class ParticleRenderer : IDisposable
                 Vector3 along, side;
                 if (stretched)
                 {
+                    // Along the velocity in space, turned about it to face the camera: perspective draws the streak.
                     var velocity = local ? Vector3.TransformNormal(p.velocity, toWorld) : p.velocity;
-                    var flat = velocity - aCamera.forward * Vector3.Dot(velocity, aCamera.forward);
-                    var length = flat.Length();
-                    var direction = length > 1e-5f ? flat / length : aCamera.right;
-                    along = direction * (half + length * aSystem.lengthScale * 0.5f);
-                    side = Vector3.Normalize(Vector3.Cross(aCamera.forward, direction)) * half;
+                    var speed = velocity.Length();
+                    var direction = speed > 1e-5f ? velocity / speed : aCamera.right;
+                    var across = Vector3.Cross(direction, centre - aCamera.position);
+                    var acrossLength = across.Length();
+                    along = direction * (half + speed * aSystem.lengthScale * 0.5f);
+                    side = (acrossLength > 1e-5f ? across / acrossLength : aCamera.up) * half;
                 }
                 else
                 {

@@ -47,22 +47,28 @@ public sealed class CameraSpeedEffects
         for (var i = _effects.Count - 1; i >= 0; i--)
         {
             var effect = _effects[i].Fx;
-            var fx = effect.fx;
             if (!effect.isActive)
             {
-                if (fx.IsPlaying)
+                if (effect.fx.IsPlaying)
                 {
-                    fx.Stop();
+                    effect.fx.Stop();
                 }
                 continue;
             }
-            if (fx.IsStopped)
-            {
-                fx.Play();
-            }
-            var strength = bicycle.state == BicycleState.Alive ? MathX.Clamp01(bicycle.root.Velocity.Length() / effect.maxVelocity) : 0f;
-            fx.startColor = effect.colorOverSpeed.Evaluate(strength);
-            fx.simulationSpeed = effect.maxSimulationSpeed * effect.simulationSpeedOverVelocity.Evaluate(strength);
+            Apply(effect, bicycle.state == BicycleState.Alive ? bicycle.root.Velocity.Length() : 0f);
         }
+    }
+
+    /// <summary>Plays an active effect at the strength of a speed: its start colour and playback speed.</summary>
+    public static void Apply(CameraSpeedFx aEffect, float aSpeed)
+    {
+        var fx = aEffect.fx;
+        if (fx.IsStopped)
+        {
+            fx.Play();
+        }
+        var strength = MathX.Clamp01(aSpeed / aEffect.maxVelocity);
+        fx.startColor = aEffect.colorOverSpeed.Evaluate(strength);
+        fx.simulationSpeed = aEffect.maxSimulationSpeed * aEffect.simulationSpeedOverVelocity.Evaluate(strength);
     }
 }

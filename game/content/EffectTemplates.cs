@@ -152,7 +152,7 @@ public static class EffectTemplates
         obj.Transform.LocalRotation = Platform.Maths.Rotations.Euler(0f, 180f, 0f);
         var fx = obj.AddComponent<ParticleSystem>();
         fx.playOnEnable = false;
-        fx.rateOverTime = 45f;
+        fx.rateOverTime = 60f;
         fx.MaxParticles = 64;
         fx.simulationSpace = ParticleSimulationSpace.Local;
         fx.shape = ParticleShape.Ring;
@@ -160,10 +160,10 @@ public static class EffectTemplates
         fx.shapeAngle = 4f;
         fx.startLifetime = new Vector2(0.55f, 0.7f);
         fx.startSpeed = new Vector2(22f, 28f);
-        fx.startSize = new Vector2(0.05f, 0.09f);
+        fx.startSize = new Vector2(0.08f, 0.14f);
         fx.colorOverLifetime = new Gradient((0f, Color.White.WithAlpha(0f)), (0.3f, Color.White), (1f, Color.White.WithAlpha(0f)));
         fx.renderMode = ParticleRenderMode.Stretched;
-        fx.lengthScale = 0.12f;
+        fx.lengthScale = 0.08f;
         fx.blend = ParticleBlend.Additive;
         fx.sprite = ParticleSprite.Spark;
         obj.AddComponent<TolEntity>();
@@ -171,7 +171,7 @@ public static class EffectTemplates
         return obj.AddComponent(new CameraSpeedFx
         {
             fx = fx,
-            colorOverSpeed = new Gradient((0f, Color.White.WithAlpha(0f)), (0.35f, Color.White.WithAlpha(0.05f)), (1f, Color.White.WithAlpha(0.55f))),
+            colorOverSpeed = new Gradient((0f, Color.White.WithAlpha(0f)), (0.25f, Color.White.WithAlpha(0.2f)), (1f, Color.White.WithAlpha(0.85f))),
         });
     }
 }

@@ -5,8 +5,8 @@ using Velmora.Content;
 namespace Velmora.Demo;
 
 /// <summary>
-/// The demo bicycle's effects, which the game's systems drive in a race: the wheel dust and the
-/// pedalling and wind loops following its speed.
+/// The demo bicycle's effects, which the game's systems drive in a race: the wheel dust, the
+/// camera's speed streaks and the pedalling and wind loops following its speed.
 /// </summary>
 public sealed class RideEffects : Behaviour
 {
@@ -14,9 +14,14 @@ public sealed class RideEffects : Behaviour
     public WheelDust dust = null!;
     public SpeedSound pedalling = null!;
     public SpeedSound wind = null!;
+    public CameraSpeedFx? cameraFx;
 
     protected override void OnFrame()
     {
+        if (cameraFx != null)
+        {
+            CameraSpeedEffects.Apply(cameraFx, controller.CurrentSpeed);
+        }
         pedalling.speed = controller.CurrentSpeed;
         wind.speed = controller.CurrentSpeed;
         WheelDustSystem.Advance(dust, controller, Engine.Time.DeltaTime);

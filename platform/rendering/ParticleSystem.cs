@@ -62,7 +62,7 @@ public sealed partial class ParticleSystem : Behaviour
     public ParticleBlend blend = ParticleBlend.Alpha;
     public ParticleRenderMode renderMode = ParticleRenderMode.Billboard;
 
-    /// <summary>Stretched particles: seconds of travel shown as the streak's length, added to its size.</summary>
+    /// <summary>Stretched particles: seconds of travel at their speed shown as the streak's length, added to its size.</summary>
     public float lengthScale = 0.05f;
     public ParticleSprite sprite = ParticleSprite.SoftDot;
 
