@@ -92,13 +92,13 @@ public static class EffectTemplates
     {
         aFx.duration = 1.2f;
         aFx.rateOverTime = 0f;
-        aFx.burstCount = 40;
-        aFx.MaxParticles = 48;
+        aFx.burstCount = 28;
+        aFx.MaxParticles = 32;
         aFx.shape = ParticleShape.Hemisphere;
-        aFx.shapeRadius = 0.4f;
+        aFx.shapeRadius = 0.3f;
         aFx.startLifetime = new Vector2(0.6f, 1.1f);
-        aFx.startSpeed = new Vector2(1.5f, 5f);
-        aFx.startSize = new Vector2(0.35f, 0.8f);
+        aFx.startSpeed = new Vector2(1.5f, 4f);
+        aFx.startSize = new Vector2(0.25f, 0.55f);
         aFx.startColor = DustColor.WithAlpha(0.8f);
         aFx.colorOverLifetime = new Gradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
         aFx.sizeOverLifetime = Curve.EaseInOut(0f, 0.5f, 1f, 1.6f);

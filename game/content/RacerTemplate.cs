@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Physics;
 using Platform.Ragdoll;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Velmora.Content;
@@ -87,6 +88,10 @@ public static class RacerTemplate
         // Every racer, the player's and the computer riders', is driven through its control surface.
         aBicycle.AddComponent<BicycleControl>();
         EffectTemplates.AttachWheelDust(aBicycle);
+        // A computer rider put back on the course flashes in over all its parts.
+        var renderers = new List<MeshRenderer>();
+        racer.GetComponentsInChildren(renderers, true);
+        aBicycle.AddComponent(new Dissolver { renderers = renderers.ToArray() });
         return racer;
     }
 
