@@ -1,24 +1,15 @@
+using System.Text.Json;
 using Platform.Scene;
 using Velmora;
 using Velmora.Demo;
 using Velmora.Desktop;
 using Velmora.Desktop.Window;
 
-HostOptions options;
-try
+var commandLine = new HostCommandLine().Parse(args);
+if (commandLine.Options is not { } options)
 {
-    options = HostOptions.Parse(args);
-}
-catch (FormatException e)
-{
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(HostOptions.Usage);
-    return 2;
-}
-if (options.ShowHelp)
-{
-    Console.WriteLine(HostOptions.Usage);
-    return 0;
+    (commandLine.ExitCode == ExitCode.Done ? Console.Out : Console.Error).WriteLine(commandLine.Message!.TrimEnd());
+    return commandLine.ExitCode;
 }
 
 using var engine = new Engine(new EngineOptions
@@ -27,6 +18,7 @@ using var engine = new Engine(new EngineOptions
     Seed = options.Seed,
     LogFileName = "velmora.log",
 });
+using var signals = new EndSignals(engine.App);
 
 Game? game = null;
 var sceneName = options.Demo ?? "game";
@@ -45,44 +37,77 @@ if (options.Demo == null)
 else if (!DemoScenes.Build(sceneName, engine))
 {
     Console.Error.WriteLine($"Unknown demo '{sceneName}'. Known: {string.Join(", ", DemoScenes.Names)}.");
-    return 2;
+    return ExitCode.BadCommandLine;
 }
 
 RunSummary summary;
-if (options.Headless)
+try
+{
+    summary = options.Headless ? RunHeadless() : RunWindow();
+}
+catch (DisplayUnavailableException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return ExitCode.NoDisplay;
+}
+finally
+{
+    // Whatever ended the run, progress is written before anything else can fail.
+    engine.Prefs.Save();
+}
+if (signals.Received)
+{
+    engine.Log.Info("The run was ended by a signal.");
+}
+if (game != null)
+{
+    var report = GameSummary.Of(game.Report, SaveBoxLoader.Load());
+    summary.AddSection("game", aJson =>
+    {
+        using var fields = JsonSerializer.SerializeToDocument(report, new JsonSerializerOptions { PropertyNamingPolicy = JsonNamingPolicy.CamelCase });
+        foreach (var field in fields.RootElement.EnumerateObject())
+        {
+            field.WriteTo(aJson);
+        }
+    });
+}
+if (options.Summary != null && !summary.TryWrite(options.Summary, out var problem))
+{
+    Console.Error.WriteLine(problem);
+    return ExitCode.SummaryNotWritten;
+}
+return ExitCode.Done;
+
+RunSummary RunHeadless()
 {
     if (options.Screenshot != null)
     {
         engine.Log.Warning("--screenshot needs a window; no picture is taken in headless mode.");
     }
     var host = new HeadlessHost(engine, options.FixedFrameTime);
-    if (options.Frames.HasValue)
-    {
-        host.RunFrames(options.Frames.Value);
-    }
-    else
-    {
-        host.RunSeconds(options.Seconds ?? 10f);
-    }
-    summary = new RunSummary("headless", host.FramesRun, engine.Time.FrameTime, host.WallTime.TotalSeconds,
-        engine.Log.ErrorCount, engine.Log.WarningCount, host.SteadyBytesPerFrame, sceneName);
+    host.Run(options.Limit);
+    return Summarise("headless", host.FramesRun, host.WallTime, host.SteadyBytesPerFrame, null, null);
 }
-else
+
+RunSummary RunWindow()
 {
     using var window = new DesktopHost(engine, options);
     window.Run();
-    summary = new RunSummary("window", window.FramesRun, engine.Time.FrameTime, window.WallTime.TotalSeconds,
-        engine.Log.ErrorCount, engine.Log.WarningCount, window.SteadyBytesPerFrame, sceneName, window.UiDrawMilliseconds)
-    {
-        DrawCalls = window.Frames.MeanDrawCalls,
-        FrameMilliseconds = window.Frames.MeanMilliseconds,
-        FrameMillisecondsP99 = window.Frames.Percentile99Milliseconds,
-    };
+    return Summarise("window", window.FramesRun, window.WallTime, window.SteadyBytesPerFrame, window.UiDrawMilliseconds, window.Frames);
 }
 
-if (options.Summary != null)
+RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aBytesPerFrame, double? aUiDrawMilliseconds, FrameStats? aFrameStats) => new()
 {
-    summary = summary with { Game = game == null ? null : GameSummary.Of(game.Report, SaveBoxLoader.Load()) };
-    summary.Write(options.Summary);
-}
-return 0;
+    Mode = aMode,
+    Frames = aFrames,
+    GameTimeSeconds = engine.Time.FrameTimeAsDouble,
+    WallTimeSeconds = aWallTime.TotalSeconds,
+    ErrorsLogged = engine.Log.ErrorCount,
+    WarningsLogged = engine.Log.WarningCount,
+    AllocatedBytesPerFrame = aBytesPerFrame,
+    Scene = sceneName,
+    UiDrawMilliseconds = aUiDrawMilliseconds,
+    DrawCalls = aFrameStats?.MeanDrawCalls,
+    FrameMilliseconds = aFrameStats?.MeanMilliseconds,
+    FrameMillisecondsP99 = aFrameStats?.Percentile99Milliseconds,
+};

@@ -1,33 +1,100 @@
 using System.Text.Json;
-using Velmora;
 
 namespace Velmora.Desktop;
 
-/// <summary>What one run did, written as JSON by <c>--summary</c>.</summary>
-public sealed record RunSummary(
-    string Mode,
-    int Frames,
-    double GameTimeSeconds,
-    double WallTimeSeconds,
-    int ErrorsLogged,
-    int WarningsLogged,
-    double AllocatedBytesPerFrame,
-    string Scene,
-    double? UiDrawMilliseconds = null,
-    GameSummary? Game = null,
-    double? DrawCalls = null,
-    double? FrameMilliseconds = null,
-    double? FrameMillisecondsP99 = null)
+/// <summary>
+/// What one run did, written as JSON by <c>--summary</c>. Other parts of the program add their
+/// own nested objects with <see cref="AddSection"/>; the summary writes their fields as they say.
+/// </summary>
+public sealed class RunSummary
 {
-    static readonly JsonSerializerOptions Options = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    readonly List<(string Name, Action<Utf8JsonWriter> WriteFields)> _sections = new();
 
-    public void Write(string aPath)
+    public required string Mode { get; init; }
+    public required int Frames { get; init; }
+    public required double GameTimeSeconds { get; init; }
+    public required double WallTimeSeconds { get; init; }
+    public required int ErrorsLogged { get; init; }
+    public required int WarningsLogged { get; init; }
+    public required double AllocatedBytesPerFrame { get; init; }
+    public required string Scene { get; init; }
+
+    /// <summary>Mean milliseconds the widget UI took to draw per steady frame; only in the window.</summary>
+    public double? UiDrawMilliseconds { get; init; }
+
+    /// <summary>Mean draw calls per steady frame; only in the window.</summary>
+    public double? DrawCalls { get; init; }
+
+    /// <summary>Mean and 99th-percentile time of a steady frame in milliseconds; only in the window.</summary>
+    public double? FrameMilliseconds { get; init; }
+    public double? FrameMillisecondsP99 { get; init; }
+
+    /// <summary>Adds the object <paramref name="aName"/>, whose fields the callback writes when the summary is written.</summary>
+    public RunSummary AddSection(string aName, Action<Utf8JsonWriter> aWriteFields)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(aPath));
-        if (!string.IsNullOrEmpty(folder))
+        _sections.Add((aName, aWriteFields));
+        return this;
+    }
+
+    public byte[] ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            Directory.CreateDirectory(folder);
+            json.WriteStartObject();
+            json.WriteString("mode", Mode);
+            json.WriteNumber("frames", Frames);
+            json.WriteNumber("gameTimeSeconds", GameTimeSeconds);
+            json.WriteNumber("wallTimeSeconds", WallTimeSeconds);
+            json.WriteNumber("errorsLogged", ErrorsLogged);
+            json.WriteNumber("warningsLogged", WarningsLogged);
+            json.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
+            json.WriteString("scene", Scene);
+            WriteOptional(json, "uiDrawMilliseconds", UiDrawMilliseconds);
+            WriteOptional(json, "drawCalls", DrawCalls);
+            WriteOptional(json, "frameMilliseconds", FrameMilliseconds);
+            WriteOptional(json, "frameMillisecondsP99", FrameMillisecondsP99);
+            foreach (var (name, writeFields) in _sections)
+            {
+                json.WriteStartObject(name);
+                writeFields(json);
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
         }
-        File.WriteAllText(aPath, JsonSerializer.Serialize(this, Options));
+        return buffer.ToArray();
+    }
+
+    static void WriteOptional(Utf8JsonWriter aJson, string aName, double? aValue)
+    {
+        if (aValue is { } value)
+        {
+            aJson.WriteNumber(aName, value);
+        }
+        else
+        {
+            aJson.WriteNull(aName);
+        }
+    }
+
+    /// <summary>Writes the summary; false with a one-line reason when the path cannot be written.</summary>
+    public bool TryWrite(string aPath, out string aProblem)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(aPath));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            File.WriteAllBytes(aPath, ToJson());
+            aProblem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            aProblem = $"Cannot write the summary to '{aPath}': {e.Message}";
+            return false;
+        }
     }
 }
