@@ -154,7 +154,7 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             if (aWorld.GetShadow(i).TryPlace(aCameraPosition, aWorld.Settings.shadowDistance, out var pose, out var alpha))
             {
-                DrawMesh(_shadows.Mesh, material, material.texture, material.color.WithAlpha(alpha), material.emission, 0f, 0f, pose);
+                DrawMesh(_shadows.Mesh, material, material.texture, material.color.WithAlpha(alpha), material.emission, 0f, 0f, EngineColor.White, pose);
             }
         }
     }
@@ -168,10 +168,12 @@ sealed unsafe class SceneRenderer : IDisposable
         var threshold = 0f;
         var clip = 0f;
         var texture = material.texture;
+        var tint = EngineColor.White;
         if (aRenderer.HasProperties)
         {
             var p = aRenderer.Properties;
-            color *= p.GetColor(ShaderProperties.Color, p.GetColor(ShaderProperties.MainColor, EngineColor.White));
+            tint = p.GetColor(ShaderProperties.Color, p.GetColor(ShaderProperties.MainColor, EngineColor.White));
+            color *= tint;
             color = color.WithAlpha(color.a * p.GetFloat(ShaderProperties.Fade, 1f));
             emission *= p.GetFloat(ShaderProperties.EmissionAmount, 1f);
             if (p.HasFloat(ShaderProperties.OpacityAmount))
@@ -187,13 +189,13 @@ sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         // The dissolve's edge glows in the tint, so a rider flashing in shows its blink colour at the rim.
-        DrawMesh(aRenderer.mesh!, material, texture, color, emission, threshold, clip, aRenderer.Transform.LocalToWorldMatrix);
+        DrawMesh(aRenderer.mesh!, material, texture, color, emission, threshold, clip, tint, aRenderer.Transform.LocalToWorldMatrix);
     }
 
     void DrawMesh(Platform.Rendering.Mesh aMesh, Platform.Rendering.Material aMaterial, Platform.Rendering.Texture? aTexture, EngineColor aColor,
-        EngineColor aEmission, float aOpacityThreshold, float aAlphaClip, Matrix4x4 aPose)
+        EngineColor aEmission, float aOpacityThreshold, float aAlphaClip, EngineColor aClipEdge, Matrix4x4 aPose)
     {
-        _shader.SetSurface(aEmission, aMaterial.unlit, aOpacityThreshold, aAlphaClip, aColor);
+        _shader.SetSurface(aEmission, aMaterial.unlit, aOpacityThreshold, aAlphaClip, aClipEdge);
         _material.Maps[0].Color = TextDrawer.ToRaylib(aColor);
         _material.Maps[0].Texture = aTexture != null ? _gpu.Get(aTexture) : _white;
         Raylib.DrawMesh(_gpu.Get(aMesh), _material, Matrix4x4.Transpose(aPose));
