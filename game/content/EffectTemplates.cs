@@ -16,6 +16,7 @@ public static class EffectTemplates
 {
     public const string PickupSparkle = "Effects/PickupSparkle";
     public const string CrashBurst = "Effects/CrashBurst";
+    public const string SprintStreak = "Effects/SprintStreak";
     public const string PickupSound = "Sounds/Pickup";
     public const string HitSound = "Sounds/Hit";
     public const string LevelCompleteSound = "Sounds/LevelComplete";
@@ -36,6 +37,7 @@ public static class EffectTemplates
         var resources = aEngine.Resources;
         resources.RegisterTemplate(PickupSparkle, static aTarget => Pooled(aTarget, PickupSparkle, BuildPickupSparkle));
         resources.RegisterTemplate(CrashBurst, static aTarget => Pooled(aTarget, CrashBurst, BuildCrashBurst));
+        resources.RegisterTemplate(SprintStreak, BuildSprintStreak);
         resources.RegisterTemplate(PickupSound, static aTarget => Sound(aTarget, PickupSound, GameSounds.PickupChime, 0.05f));
         resources.RegisterTemplate(HitSound, static aTarget => Sound(aTarget, HitSound, GameSounds.HitThud, 0.12f));
         resources.RegisterTemplate(LevelCompleteSound, static aTarget => Sound(aTarget, LevelCompleteSound, GameSounds.FinishArpeggio, 0f));
@@ -61,6 +63,15 @@ public static class EffectTemplates
         obj.AddComponent<TolPoolable>();
         obj.AddComponent(new AudioSource { volume = 0.8f });
         obj.AddComponent(new InstantSound { sounds = new AudioClip?[] { aEngine.GetModule<SoundBank>().Get(aClip) }, pitchRandomness = aPitchRandomness });
+        return obj;
+    }
+
+    /// <summary>One streak of a speed lane: a thin glowing bar along its forward; its colour comes from its property block.</summary>
+    static SceneObject BuildSprintStreak(Engine aEngine)
+    {
+        var obj = new SceneObject(aEngine, PoolName(SprintStreak));
+        var material = new Material("Sprint Streak", Color.White) { blendMode = BlendMode.Transparent, unlit = true };
+        obj.AddComponent<MeshRenderer>().Set(Primitives.Box(0.06f, 0.02f, 1.6f), material);
         return obj;
     }
 
