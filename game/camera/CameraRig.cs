@@ -25,6 +25,7 @@ public static class CameraRig
         cameraObject.AddComponent<TolCameraShake>();
         cameraObject.AddComponent<PostProcessing>();
         Content.EffectTemplates.AttachCameraSpeedFx(cameraObject.Transform);
+        Content.EffectTemplates.AttachRideSounds(cameraObject.Transform);
 
         var brainObject = new SceneObject(engine, BrainName, aParent);
         // The lobby's anchor turns about the start; the camera circles it, looking at the racers.

@@ -152,6 +152,38 @@ public static class EffectTemplates
     }
 
     /// <summary>
+    /// The pedalling and wind loops under an object (the camera in a race, so they sound close):
+    /// the cadence quickens and the wind swells with speed. An entity of its own, registered on its first frame.
+    /// </summary>
+    public static RideSounds AttachRideSounds(Transform aParent)
+    {
+        var engine = aParent.SceneObject.Engine;
+        var bank = engine.GetModule<SoundBank>();
+        if (bank.Count == 0)
+        {
+            GameSounds.Synthesize(bank);
+        }
+        var obj = new SceneObject(engine, "Ride Sounds", aParent);
+        var pedalling = Loop(obj, "Pedalling", bank.Get(GameSounds.PedalLoop)!);
+        pedalling.volumeOverSpeed = Curve.Linear(0f, 0f, 0.3f, 0.5f);
+        pedalling.pitchOverSpeed = Curve.Linear(0f, 0.7f, 1f, 1.8f);
+        var wind = Loop(obj, "Wind", bank.Get(GameSounds.WindLoop)!);
+        wind.volumeOverSpeed = Curve.Linear(0.2f, 0f, 1f, 0.7f);
+        wind.pitchOverSpeed = Curve.Linear(0f, 0.8f, 1f, 1.3f);
+        obj.AddComponent<TolEntity>();
+        obj.AddComponent<EntityInitializer>();
+        return obj.AddComponent(new RideSounds { pedalling = pedalling, wind = wind });
+    }
+
+    static SpeedSound Loop(SceneObject aParent, string aName, AudioClip aClip)
+    {
+        var obj = new SceneObject(aParent.Engine, aName, aParent.Transform);
+        var source = obj.AddComponent<AudioSource>();
+        source.clip = aClip;
+        return obj.AddComponent(new SpeedSound { source = source });
+    }
+
+    /// <summary>
     /// Speed streaks in front of the camera: a ring of lines rushing past the edges of the view,
     /// their colour and pace set by the camera service from the player's speed. An entity of its own,
     /// registered on its first frame.

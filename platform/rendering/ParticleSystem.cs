@@ -103,6 +103,9 @@ public sealed partial class ParticleSystem : Behaviour
 
     public int ParticleCount => _count;
 
+    /// <summary>Particles emitted since the system was made, dropped ones not counted.</summary>
+    public long EmittedCount { get; private set; }
+
     /// <summary>Seconds into the current run.</summary>
     public float Time => _time;
 
@@ -151,6 +154,7 @@ public sealed partial class ParticleSystem : Behaviour
         {
             SampleShape(random, out var position, out var direction);
             ref var p = ref _particles[_count++];
+            EmittedCount++;
             p.position = toWorld ? Vector3.Transform(position, pose) : position;
             p.velocity = (toWorld ? Vector3.Transform(direction, rotation) : direction) * random.Range(startSpeed.X, startSpeed.Y);
             p.age = 0f;

@@ -110,6 +110,58 @@ public sealed class SpeedEffectsTests : IDisposable
     }
 
     [Fact]
+    public void FasterRidingSendsMoreStreaksPastTheCamera()
+    {
+        var (fx, bicycle) = CameraAndPlayer(true);
+        var effects = new CameraSpeedEffects();
+        effects.AddedToEngine();
+        long Streaks(float aSpeed)
+        {
+            bicycle.root.Velocity = new Vector3(0f, 0f, aSpeed);
+            var before = fx.fx.EmittedCount;
+            for (var i = 0; i < 60; i++)
+            {
+                effects.Execute();
+                _engine.Frame(1f / 60f);
+            }
+            return fx.fx.EmittedCount - before;
+        }
+        var slow = Streaks(4f);
+        var fast = Streaks(20f);
+        Assert.True(fast > 1.5 * slow, $"{slow} streaks a second at 4 m/s, {fast} at 20 m/s");
+        effects.RemovedFromEngine();
+    }
+
+    [Fact]
+    public void TheRideLoopsFollowThePlayersSpeedAndFallSilentAfterACrash()
+    {
+        var (_, bicycle) = CameraAndPlayer(true);
+        var sounds = EffectTemplates.AttachRideSounds(new SceneObject(_engine, "Listener").Transform);
+        TolEngine.AddEntity(sounds.GetComponent<TolEntity>()!);
+        var effects = new CameraSpeedEffects();
+        effects.AddedToEngine();
+        void Ride(float aSeconds)
+        {
+            for (var i = 0; i < aSeconds * 60f; i++)
+            {
+                effects.Execute();
+                _engine.Frame(1f / 60f);
+            }
+        }
+        bicycle.root.Velocity = new Vector3(0f, 0f, 12f);
+        Ride(1f);
+        Assert.Equal(12f, sounds.wind.speed, 3);
+        Assert.True(sounds.pedalling.source.IsPlaying && sounds.wind.source.IsPlaying);
+        Assert.True(sounds.pedalling.source.pitch > 1f);
+
+        bicycle.state = BicycleState.Dead;
+        Ride(2f);
+        Assert.Equal(0f, sounds.pedalling.speed);
+        Assert.False(sounds.pedalling.source.IsPlaying || sounds.wind.source.IsPlaying);
+        effects.RemovedFromEngine();
+    }
+
+    [Fact]
     public void WithoutAPlayerTheCameraEffectStops()
     {
         var (fx, _) = CameraAndPlayer(false);

@@ -15,8 +15,8 @@ public sealed class LevelChangeTests
         var players = TolEngine.GetNodes<PlayerRiderAndBicycleNode>();
         var bicycles = TolEngine.GetNodes<BicycleNode>();
         var scenes = run.engine.Scenes.SceneCount;
-        // The camera's speed effect is an entity of the main scene and stays.
-        var resident = TolEngine.GetNodes<CameraFxNode>().Count;
+        // The camera's speed effect and the ride's loops are entities of the main scene and stay.
+        var resident = TolEngine.GetNodes<CameraFxNode>().Count + TolEngine.GetNodes<RideSoundsNode>().Count;
         Assert.True(entities > resident);
         Assert.Equal((1, 1), (players.Count, bicycles.Count));
         var firstBicycle = players[0].Bicycle;
