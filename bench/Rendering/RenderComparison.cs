@@ -66,7 +66,7 @@ public static class RenderComparison
         {
             var controller = RidingBenchmark.Place(aEngine, course, i);
             RacerTemplate.Attach(controller.SceneObject, RiderLook.Player);
-            RideEffects.Attach(controller.SceneObject, controller);
+            RideEffects.Attach(controller.SceneObject, controller, false);
             leader ??= controller;
         }
         var cameraObject = new SceneObject(aEngine, "Main Camera") { Tag = Platform.Rendering.Camera.MainCameraTag };

@@ -11,7 +11,7 @@ public sealed class RideEffects : Behaviour
 {
     public BicycleController controller = null!;
     public WheelDust dust = null!;
-    public RideSounds sounds = null!;
+    public RideSounds? sounds;
     public CameraSpeedFx? cameraFx;
 
     protected override void OnFrame()
@@ -20,15 +20,15 @@ public sealed class RideEffects : Behaviour
         {
             CameraSpeedEffects.Apply(cameraFx, controller.CurrentSpeed);
         }
-        sounds.SetSpeed(controller.CurrentSpeed);
+        sounds?.SetSpeed(controller.CurrentSpeed);
         WheelDustSystem.Advance(dust, controller, Engine.Time.DeltaTime);
     }
 
-    /// <summary>Puts the effects on a bicycle.</summary>
-    public static RideEffects Attach(SceneObject aBicycle, BicycleController aController) => aBicycle.AddComponent(new RideEffects
+    /// <summary>Puts the effects on a bicycle; the loops only on the one that is listened to.</summary>
+    public static RideEffects Attach(SceneObject aBicycle, BicycleController aController, bool aWithSounds = true) => aBicycle.AddComponent(new RideEffects
     {
         controller = aController,
         dust = EffectTemplates.AttachWheelDust(aBicycle),
-        sounds = EffectTemplates.AttachRideSounds(aBicycle.Transform),
+        sounds = aWithSounds ? EffectTemplates.AttachRideSounds(aBicycle.Transform) : null,
     });
 }
