@@ -28,6 +28,11 @@ using var engine = new Engine(new EngineOptions
     LogFileName = "velmora.log",
 });
 
+// The sprite and font atlases take a few hundred milliseconds to draw; made while the window opens, the first frame does not wait for them.
+if (!options.Headless)
+{
+    _ = Task.Run(() => UiWarmUp.Run(engine));
+}
 Game? game = null;
 var sceneName = options.Demo ?? "game";
 if (options.Demo == null)
