@@ -61,6 +61,11 @@ public sealed class RidingTests : IDisposable
         Assert.True(Rotations.Angle(eyes.Rotation, camera.Rotation) < 3f);
         Assert.Equal(brain.GetVirtualCamera(CameraNames.InGame)!.fov, brain.mainCamera.fieldOfView);
 
+        // First person: the rider's body fades out of the view and its details are hidden.
+        var changer = (MaskModeChanger)player.Rider.modeChanger!;
+        Assert.Equal(ViewMode.FirstView, TolEngine.Get<Services>()!.Get<ViewModeService>()!.CurrentMode);
+        Assert.All(changer.riderDetails, aDetail => Assert.False(aDetail.ActiveSelf));
+
         // The finger stayed down: the player pedals away along the course.
         Assert.True(player.Control.bicycleSpeed > 4f, $"rides at {player.Control.bicycleSpeed:F1} m/s");
         Assert.Equal(1f, player.Input.verticalAxis);
@@ -160,5 +165,23 @@ public sealed class RidingTests : IDisposable
         Assert.True(MathX.SignedAngle(heading, player.Bicycle.Forward with { Y = 0f }, Vector3.UnitY) > 10f, "D steers right");
         input.SetKey(Platform.Input.Key.UpArrow, false);
         input.SetKey(Platform.Input.Key.D, false);
+    }
+
+    [Fact]
+    public void TheThirdPersonCameraRidesBehindAndAboveLookingAtTheRider()
+    {
+        var player = Player;
+        _run.Tap(_press);
+        _run.Run(4f);
+        _run.Stage.ToggleViewMode();
+        _run.Run(2.5f);
+        var camera = Brain.mainCamera.Transform;
+        var bicycle = player.Bicycle;
+        Assert.Equal(CameraNames.ThirdView, Brain.activeCamera.Name);
+        Assert.False(Brain.IsBlending);
+        var fromBicycle = camera.Position - bicycle.Position;
+        Assert.InRange(Vector3.Dot(fromBicycle, bicycle.Forward with { Y = 0f }), -7f, -3f);
+        Assert.InRange(fromBicycle.Y, 1.5f, 3.5f);
+        Assert.True(MathX.Angle(camera.Forward, bicycle.Position - camera.Position) < 15f, "looks at the rider");
     }
 }
