@@ -184,4 +184,20 @@ public sealed class RidingTests : IDisposable
         Assert.InRange(fromBicycle.Y, 1.5f, 3.5f);
         Assert.True(MathX.Angle(camera.Forward, bicycle.Position - camera.Position) < 15f, "looks at the rider");
     }
+
+    [Fact]
+    public void AnInactiveInputGivesNothingWhateverTheStickAndKeysDo()
+    {
+        var player = Player;
+        player.Input.isActive = false;
+        _run.engine.Input.SetKey(Platform.Input.Key.Space, true);
+        _run.Tap(_press);
+        _run.MoveTo(_press + new Vector2(StickPixels(0.6f), 0f));
+        _run.Run(0.1f);
+        _run.engine.Input.SetKey(Platform.Input.Key.Space, false);
+        Assert.True(_run.Stick.IsTouched);
+        Assert.Equal((0f, 0f, KeyState.None, false, false),
+            (player.Input.horizontalAxis, player.Input.verticalAxis, player.Input.jump, player.Input.sprint, player.Input.wheelie));
+        Assert.Equal((0f, 0f), (player.Control.steeringInput, player.Control.accelerationInput));
+    }
 }
