@@ -21,7 +21,7 @@ public sealed class Autopilot
     static readonly Vector2 PressPoint = new(0.5f, 0.3f);
 
     /// <summary>Seconds a finger stays down on a screen that does not react before it lifts and tries again.</summary>
-    const float RetryAfter = 1f;
+    const float RetryAfter = 0.5f;
 
     /// <summary>Seconds between looks for a newly loaded level.</summary>
     const float LookEvery = 0.5f;
