@@ -44,6 +44,8 @@ public static class MainScene
             buildVersion = aEngine.Resources.LoadSettings<BuildVersion>(BuildVersion.ResourcePath),
             mainCamera = brain.mainCamera,
             stripHtmlTags = true,
+            // Loading times and the like stay out of the console; warnings and errors show.
+            verbosity = Tolvane.Verbosity.Normal,
         });
     }
 }
