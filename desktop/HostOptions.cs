@@ -23,6 +23,7 @@ public sealed record HostOptions
     public string? Screenshot { get; init; }
     public string? Summary { get; init; }
     public string? Demo { get; init; }
+    public bool Autoplay { get; init; }
 
     /// <summary>No vsync and no frame-rate cap: for measuring frames per second.</summary>
     public bool Uncapped { get; init; }

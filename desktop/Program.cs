@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Platform.Scene;
 using Velmora;
 using Velmora.Demo;
@@ -20,6 +19,11 @@ using var engine = new Engine(new EngineOptions
 });
 using var signals = new EndSignals(engine.App);
 
+// The sprite and font atlases take a few hundred milliseconds to draw; made while the window opens, the first frame does not wait for them.
+if (!options.Headless)
+{
+    _ = Task.Run(() => UiWarmUp.Run(engine));
+}
 Game? game = null;
 var sceneName = options.Demo ?? "game";
 if (options.Demo == null)
@@ -31,7 +35,7 @@ if (options.Demo == null)
     catch (InvalidOperationException e)
     {
         Console.Error.WriteLine(e.Message);
-        return 1;
+        return ExitCode.GameNotStarted;
     }
 }
 else if (!DemoScenes.Build(sceneName, engine))
@@ -39,6 +43,9 @@ else if (!DemoScenes.Build(sceneName, engine))
     Console.Error.WriteLine($"Unknown demo '{sceneName}'. Known: {string.Join(", ", DemoScenes.Names)}.");
     return ExitCode.BadCommandLine;
 }
+
+// The autopilot plays through the input, like a person at the screen.
+var autopilot = options.Autoplay ? new Autopilot() : null;
 
 RunSummary summary;
 try
@@ -59,18 +66,6 @@ if (signals.Received)
 {
     engine.Log.Info("The run was ended by a signal.");
 }
-if (game != null)
-{
-    var report = GameSummary.Of(game.Report, SaveBoxLoader.Load());
-    summary.AddSection("game", aJson =>
-    {
-        using var fields = JsonSerializer.SerializeToDocument(report, new JsonSerializerOptions { PropertyNamingPolicy = JsonNamingPolicy.CamelCase });
-        foreach (var field in fields.RootElement.EnumerateObject())
-        {
-            field.WriteTo(aJson);
-        }
-    });
-}
 if (options.Summary != null && !summary.TryWrite(options.Summary, out var problem))
 {
     Console.Error.WriteLine(problem);
@@ -85,29 +80,42 @@ RunSummary RunHeadless()
         engine.Log.Warning("--screenshot needs a window; no picture is taken in headless mode.");
     }
     var host = new HeadlessHost(engine, options.FixedFrameTime);
+    if (autopilot != null)
+    {
+        host.Script = (aEngine, _) => autopilot.Feed(aEngine);
+    }
     host.Run(options.Limit);
     return Summarise("headless", host.FramesRun, host.WallTime, host.SteadyBytesPerFrame, null, null);
 }
 
 RunSummary RunWindow()
 {
-    using var window = new DesktopHost(engine, options);
+    using var window = new DesktopHost(engine, options, autopilot);
     window.Run();
     return Summarise("window", window.FramesRun, window.WallTime, window.SteadyBytesPerFrame, window.UiDrawMilliseconds, window.Frames);
 }
 
-RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aBytesPerFrame, double? aUiDrawMilliseconds, FrameStats? aFrameStats) => new()
+RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aBytesPerFrame, double? aUiDrawMilliseconds, FrameStats? aFrameStats)
 {
-    Mode = aMode,
-    Frames = aFrames,
-    GameTimeSeconds = engine.Time.FrameTimeAsDouble,
-    WallTimeSeconds = aWallTime.TotalSeconds,
-    ErrorsLogged = engine.Log.ErrorCount,
-    WarningsLogged = engine.Log.WarningCount,
-    AllocatedBytesPerFrame = aBytesPerFrame,
-    Scene = sceneName,
-    UiDrawMilliseconds = aUiDrawMilliseconds,
-    DrawCalls = aFrameStats?.MeanDrawCalls,
-    FrameMilliseconds = aFrameStats?.MeanMilliseconds,
-    FrameMillisecondsP99 = aFrameStats?.Percentile99Milliseconds,
-};
+    var summary = new RunSummary
+    {
+        Mode = aMode,
+        Frames = aFrames,
+        GameTimeSeconds = engine.Time.FrameTimeAsDouble,
+        WallTimeSeconds = aWallTime.TotalSeconds,
+        ErrorsLogged = engine.Log.ErrorCount,
+        WarningsLogged = engine.Log.WarningCount,
+        AllocatedBytesPerFrame = aBytesPerFrame,
+        Scene = sceneName,
+        UiDrawMilliseconds = aUiDrawMilliseconds,
+        DrawCalls = aFrameStats?.MeanDrawCalls,
+        FrameMilliseconds = aFrameStats?.MeanMilliseconds,
+        FrameMillisecondsP99 = aFrameStats?.Percentile99Milliseconds,
+    };
+    if (game != null)
+    {
+        // Read when the summary is written: the saved progress as the run left it.
+        summary.AddSection("game", aJson => GameSummaryJson.WriteFields(aJson, GameSummary.Of(game.Report, SaveBoxLoader.Load())));
+    }
+    return summary;
+}

@@ -11,6 +11,7 @@ public sealed class DesktopHost : IDisposable
     readonly Engine _engine;
     readonly HostOptions _options;
     readonly InputMapper _input;
+    readonly Autopilot? _autopilot;
     readonly SceneRenderer _renderer;
     readonly AudioPlayer _audio;
     readonly Ui.UiRenderer _ui;
@@ -22,10 +23,11 @@ public sealed class DesktopHost : IDisposable
     // An oversized window is scaled down to this share of the screen, leaving room for the desktop's bars.
     const float ScreenShare = 0.9f;
 
-    public DesktopHost(Engine aEngine, HostOptions aOptions)
+    public DesktopHost(Engine aEngine, HostOptions aOptions, Autopilot? aAutopilot = null)
     {
         _engine = aEngine;
         _options = aOptions;
+        _autopilot = aAutopilot;
         OpenWindow(aOptions.WindowWidth, aOptions.WindowHeight, aOptions.Uncapped);
         Raylib.SetExitKey(KeyboardKey.Escape);
         _input = new InputMapper(aEngine.Input);
@@ -60,6 +62,7 @@ public sealed class DesktopHost : IDisposable
             ApplyFrameRate();
             HandleHostKeys();
             _input.Update();
+            _autopilot?.Feed(_engine);
             // The first frame's real time is the window's start-up; count it as one ordinary frame.
             var delta = FramesRun == 0 ? 1f / 60f : Raylib.GetFrameTime();
             _engine.Frame(delta);
