@@ -40,14 +40,19 @@ public static class RenderComparison
         {
             using var renderer = new SceneRenderer(engine, engine.Resources.ContentPath("fonts/Quicksand-Bold.ttf"));
             var bare = new BareLoop(engine, renderer.Gpu, camera);
-            double ours = double.MaxValue, plain = double.MaxValue;
+            var post = camera.GetComponent<PostProcessing>()!;
+            double ours = double.MaxValue, plain = double.MaxValue, noPost = double.MaxValue;
             for (var round = 0; round < Rounds; round++)
             {
                 ours = Math.Min(ours, Time(renderer.Draw));
                 plain = Math.Min(plain, Time(bare.Draw));
+                post.Enabled = false;
+                noPost = Math.Min(noPost, Time(renderer.Draw));
+                post.Enabled = true;
             }
             Console.WriteLine($"render: {Racers} racers with dust on the test course, {Width}x{Height}, best of {Rounds} rounds of {FramesPerRound} frames");
             Console.WriteLine($"  our renderer: {ours:F3} ms per frame, {renderer.DrawCalls} draw calls ({ParticleCount(engine)} particles, post-processing on)");
+            Console.WriteLine($"  our renderer without post-processing: {noPost:F3} ms per frame");
             Console.WriteLine($"  bare Raylib loop: {plain:F3} ms per frame, {bare.MeshCount} draw calls");
             Console.WriteLine($"  ours / bare: {ours / plain:F2}");
         }
