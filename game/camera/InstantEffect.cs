@@ -26,8 +26,6 @@ public sealed class InstantEffect : Behaviour
     /// <summary>Seconds left to play.</summary>
     public float Duration { get; internal set; }
 
-    public TolPoolable Poolable => _poolable;
-
     protected override void OnCreate()
     {
         _transform = Transform;

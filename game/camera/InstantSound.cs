@@ -38,8 +38,6 @@ public sealed class InstantSound : Behaviour
     /// <summary>Seconds left of the clip.</summary>
     public float Duration { get; internal set; }
 
-    public TolPoolable Poolable => _poolable;
-
     protected override void OnCreate()
     {
         _transform = Transform;

@@ -24,8 +24,6 @@ public sealed class SoundBank : IEngineModule
         return clip;
     }
 
-    public bool TryGet(string aName, out AudioClip aClip) => _clips.TryGetValue(aName, out aClip!);
-
     /// <summary>The clip of that name, or none when no recipe was added under it.</summary>
     public AudioClip? Get(string aName) => _clips.TryGetValue(aName, out var clip) ? clip : null;
 }

@@ -106,9 +106,6 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Particles emitted since the system was made, dropped ones not counted.</summary>
     public long EmittedCount { get; private set; }
 
-    /// <summary>Seconds into the current run.</summary>
-    public float Time => _time;
-
     /// <summary>The live particles, in simulation space.</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
 
