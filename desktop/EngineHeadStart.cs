@@ -10,7 +10,7 @@ namespace Velmora.Desktop;
 /// takes over; <see cref="Stop"/> returns once the worker's last frame is done, and from then on the
 /// engine belongs to the calling thread again.
 /// </summary>
-sealed class EngineHeadStart
+public sealed class EngineHeadStart
 {
     const double FrameSeconds = 1.0 / 60.0;
 
