@@ -1,24 +1,26 @@
 using System.Numerics;
 using Platform.Input;
-using Platform.Maths;
 using Platform.Scene;
 using Platform.Splines;
-using Velmora.Content;
 
 namespace Velmora.Demo;
 
 /// <summary>
 /// The rider demo's crash and restore: F plays the player's crash (the rider is thrown off and
 /// tumbles as a ragdoll, the bicycle tumbles freely), R revives at the nearest course point and
-/// gives the bicycle back to the rider's input.
+/// gives the bicycle back to the rider's input. A crash throws up a burst of dust and the racer
+/// flashes back in with its dissolve.
 /// </summary>
 public sealed class CrashKeys : Behaviour
 {
     public Bicycle bicycle = null!;
     public Rider rider = null!;
     public BicycleController controller = null!;
+    public BicycleControl control = null!;
     public RideInput input = null!;
     public Spline course = null!;
+    public InstantEffect? crashBurst;
+    public IDissolver? dissolver;
 
     Vector3 _crashPosition;
 
@@ -28,7 +30,7 @@ public sealed class CrashKeys : Behaviour
         {
             Crash();
         }
-        RigSwitches.Continue(bicycle, rider, Engine.Time.DeltaTime, true);
+        RigSwitches.Continue(bicycle, rider, control, Engine.Time.DeltaTime, true);
         if (Engine.Input.GetKeyDown(Key.R))
         {
             Restore();
@@ -41,7 +43,12 @@ public sealed class CrashKeys : Behaviour
         {
             return;
         }
-        _crashPosition = RigSwitches.Crash(bicycle, rider, controller, Engine.Random);
+        _crashPosition = RigSwitches.Crash(bicycle, rider, controller, control, Engine.Random);
+        if (crashBurst != null)
+        {
+            crashBurst.Stop();
+            crashBurst.Play(controller.Transform.Position);
+        }
         input.Enabled = false;
         input.driver.acceleration = 0f;
         input.driver.steering = 0f;
@@ -53,10 +60,9 @@ public sealed class CrashKeys : Behaviour
         {
             return;
         }
-        var point = course.Project(_crashPosition);
-        RigSwitches.Revive(bicycle, rider, controller, point.position + new Vector3(0f, BicycleTemplate.WheelRadius + 0.05f, 0f),
-            MathX.NormalizeOrZero(point.forward with { Y = 0f }));
-        RigSwitches.Ride(bicycle, rider, controller, true);
+        CourseRevive.At(bicycle, rider, controller, course, _crashPosition);
+        RigSwitches.Ride(bicycle, rider, controller, control, true);
         input.Enabled = true;
+        dissolver?.Dissolve();
     }
 }
