@@ -29,7 +29,7 @@ public sealed record HostOptions
           --window WxH            window size in pixels (default 450x975)
           --screenshot FILE       save the last frame as PNG before exiting
           --summary FILE          write a JSON summary of the run
-          --demo NAME             start a demo scene instead of the game
+          --demo NAME             start a demo scene (basic, ui, ride, rider) instead of the game
           --help                  show this text
         """;
 

@@ -1,4 +1,5 @@
 using Platform.Scene;
+using Velmora;
 using Velmora.Demo;
 using Velmora.Desktop;
 using Velmora.Desktop.Window;
@@ -27,8 +28,21 @@ using var engine = new Engine(new EngineOptions
     LogFileName = "velmora.log",
 });
 
-var sceneName = options.Demo ?? DemoScenes.DefaultName;
-if (!DemoScenes.Build(sceneName, engine))
+Game? game = null;
+var sceneName = options.Demo ?? "game";
+if (options.Demo == null)
+{
+    try
+    {
+        game = MainScene.Build(engine);
+    }
+    catch (InvalidOperationException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
+}
+else if (!DemoScenes.Build(sceneName, engine))
 {
     Console.Error.WriteLine($"Unknown demo '{sceneName}'. Known: {string.Join(", ", DemoScenes.Names)}.");
     return 2;
@@ -63,6 +77,7 @@ else
 
 if (options.Summary != null)
 {
+    summary = summary with { Game = game == null ? null : GameSummary.Of(game.Report, SaveBoxLoader.Load()) };
     summary.Write(options.Summary);
 }
 return 0;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velmora;
 
 namespace Velmora.Desktop;
 
@@ -12,7 +13,8 @@ public sealed record RunSummary(
     int WarningsLogged,
     double AllocatedBytesPerFrame,
     string Scene,
-    double? UiDrawMilliseconds = null)
+    double? UiDrawMilliseconds = null,
+    GameSummary? Game = null)
 {
     static readonly JsonSerializerOptions Options = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 

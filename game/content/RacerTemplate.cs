@@ -7,10 +7,11 @@ using Platform.Scene;
 namespace Velmora.Content;
 
 /// <summary>
-/// The racer object template: a bicycle from the bicycle template with a rider on it. The racer
-/// root carries <see cref="Bicycle"/>, <see cref="Rider"/> and the first-person switch; under it
-/// sit the bicycle and the rider's puppet (kept out of the moving bicycle body so physics moves
-/// its bodies alone). The animated skeleton rides on the bicycle body at the saddle; its rig
+/// The racer object template: a bicycle from the bicycle template with a rider on it. Under the
+/// racer root sit the bicycle and the rider's puppet (kept out of the moving bicycle body so
+/// physics moves its bodies alone). The bicycle body carries <see cref="Bicycle"/>,
+/// <see cref="Rider"/> and the first-person switch beside the physics model, so that a racer
+/// entity there sees all of them and moves with the ride. The animated skeleton rides on the bicycle body at the saddle; its rig
 /// holds the feet on the pedals and the hands on the grips.
 /// </summary>
 public static class RacerTemplate
@@ -59,13 +60,13 @@ public static class RacerTemplate
         BuildRig(rig, skeleton, controller, rigRoot);
         puppet.Animator = animator;
 
-        var changer = racer.AddComponent(new MaskModeChanger { rendererComponent = parts.body, riderDetails = parts.details });
+        var changer = aBicycle.AddComponent(new MaskModeChanger { rendererComponent = parts.body, riderDetails = parts.details });
         var bodies = new Rigidbody[puppet.MuscleCount];
         for (var i = 0; i < bodies.Length; i++)
         {
             bodies[i] = puppet.GetMuscle(i).body;
         }
-        racer.AddComponent(new Rider
+        aBicycle.AddComponent(new Rider
         {
             puppet = puppet,
             puppetRigidbodies = bodies,
@@ -73,7 +74,7 @@ public static class RacerTemplate
             rig = rig,
             modeChanger = changer,
         });
-        racer.AddComponent(new Bicycle
+        aBicycle.AddComponent(new Bicycle
         {
             root = aBicycle.GetComponent<Rigidbody>()!,
             rigidbodies =
@@ -83,6 +84,8 @@ public static class RacerTemplate
                 controller.rPhysicsWheel.GetComponent<Rigidbody>()!,
             ],
         });
+        // Every racer, the player's and the computer riders', is driven through its control surface.
+        aBicycle.AddComponent<BicycleControl>();
         return racer;
     }
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Platform.Input;
-using Platform.Maths;
 using Platform.Scene;
 using Platform.Splines;
-using Velmora.Content;
 
 namespace Velmora.Demo;
 
@@ -17,6 +15,7 @@ public sealed class CrashKeys : Behaviour
     public Bicycle bicycle = null!;
     public Rider rider = null!;
     public BicycleController controller = null!;
+    public BicycleControl control = null!;
     public RideInput input = null!;
     public Spline course = null!;
 
@@ -28,7 +27,7 @@ public sealed class CrashKeys : Behaviour
         {
             Crash();
         }
-        RigSwitches.Continue(bicycle, rider, Engine.Time.DeltaTime, true);
+        RigSwitches.Continue(bicycle, rider, control, Engine.Time.DeltaTime, true);
         if (Engine.Input.GetKeyDown(Key.R))
         {
             Restore();
@@ -41,7 +40,7 @@ public sealed class CrashKeys : Behaviour
         {
             return;
         }
-        _crashPosition = RigSwitches.Crash(bicycle, rider, controller, Engine.Random);
+        _crashPosition = RigSwitches.Crash(bicycle, rider, controller, control, Engine.Random);
         input.Enabled = false;
         input.driver.acceleration = 0f;
         input.driver.steering = 0f;
@@ -53,10 +52,8 @@ public sealed class CrashKeys : Behaviour
         {
             return;
         }
-        var point = course.Project(_crashPosition);
-        RigSwitches.Revive(bicycle, rider, controller, point.position + new Vector3(0f, BicycleTemplate.WheelRadius + 0.05f, 0f),
-            MathX.NormalizeOrZero(point.forward with { Y = 0f }));
-        RigSwitches.Ride(bicycle, rider, controller, true);
+        CourseRevive.At(bicycle, rider, controller, course, _crashPosition);
+        RigSwitches.Ride(bicycle, rider, controller, control, true);
         input.Enabled = true;
     }
 }

@@ -15,9 +15,10 @@ public static class RiderDemo
         var racer = RacerTemplate.Attach(controller.SceneObject, RiderLook.Player);
         racer.AddComponent(new CrashKeys
         {
-            bicycle = racer.GetComponent<Bicycle>()!,
-            rider = racer.GetComponent<Rider>()!,
+            bicycle = racer.GetComponentInChildren<Bicycle>()!,
+            rider = racer.GetComponentInChildren<Rider>()!,
             controller = controller,
+            control = controller.GetComponent<BicycleControl>()!,
             input = controller.GetComponent<RideInput>()!,
             course = aEngine.FindObjectOfType<Course>()!.spline,
         });

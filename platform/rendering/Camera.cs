@@ -10,6 +10,7 @@ public enum DepthTextureMode
     None = 0,
     Depth = 1,
     DepthNormals = 2,
+    MotionVectors = 4,
 }
 
 /// <summary>

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Platform.Maths;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+using Tolvane.Cameras;
+
+namespace Velmora;
+
+/// <summary>
+/// Builds the main scene in code: light and sky, the game camera, the UI root with its camera,
+/// and the bootstrapper's object with the level manager and loader, the resize notifier and the
+/// configuration module. The bootstrapper is added last, so that everything it registers exists.
+/// </summary>
+public static class MainScene
+{
+    public static Game Build(Engine aEngine)
+    {
+        var preset = aEngine.Resources.LoadSettings<LevelsPreset>(LevelsPreset.ResourcePath);
+        if (preset.levels.Length == 0)
+        {
+            throw new InvalidOperationException($"The level list '{LevelsPreset.ResourcePath}' names no level; the game has nothing to load.");
+        }
+        UiTemplates.Register(aEngine);
+        LevelTemplates.Register(aEngine);
+
+        var sun = new SceneObject(aEngine, "Sun");
+        sun.Transform.LocalRotation = Rotations.Euler(50f, 30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.95f, 0.85f);
+        light.intensity = 0.85f;
+
+        var cameraObject = new SceneObject(aEngine, "Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 62f;
+        cameraObject.Transform.Position = new Vector3(0f, 3f, -8f);
+        cameraObject.AddComponent<TolCameraShake>();
+
+        var uiObject = new SceneObject(aEngine, "UI Root");
+        uiObject.AddComponent<UiRoot>();
+        uiObject.AddComponent<UiCamera>();
+
+        var root = new SceneObject(aEngine, "Game");
+        root.AddComponent<LevelLoader>();
+        root.AddComponent(new LevelManager { levelsPreset = preset });
+        root.AddComponent<ResizeScreenHandler>();
+        var config = new SceneObject(aEngine, "Config", root.Transform);
+        config.AddComponent(new GameConfigModule { config = aEngine.Resources.LoadSettings<GameConfig>(GameConfig.ResourcePath) });
+        return root.AddComponent(new Game
+        {
+            buildVersion = aEngine.Resources.LoadSettings<BuildVersion>(BuildVersion.ResourcePath),
+            mainCamera = camera,
+            stripHtmlTags = true,
+        });
+    }
+}

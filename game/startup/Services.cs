@@ -1,0 +1,24 @@
+using Tolvane.Core;
+
+namespace Velmora;
+
+/// <summary>The game services: camera, view mode and the race flow.</summary>
+public sealed class Services : TolScenario
+{
+    public Services()
+        : base("Services")
+    {
+    }
+
+    public override void AddedToEngine()
+    {
+        Add<StageService>(0);
+        base.AddedToEngine();
+    }
+
+    public override void RemovedFromEngine()
+    {
+        Remove<StageService>();
+        base.RemovedFromEngine();
+    }
+}

@@ -1,0 +1,87 @@
+using Tolvane.Core;
+using Tolvane.Inject;
+using Tolvane.Utils;
+
+namespace Velmora;
+
+/// <summary>The lobby: the first touch on the stick's area starts the race.</summary>
+public sealed class LobbyController : IController, ISystem
+{
+    public const string ViewPath = "UI/LobbyView/LobbyView";
+
+    LobbyView? _view;
+    SaveBox _saveBox = new();
+    bool _isHasHandlers;
+    Action? _settingsHandler;
+    Action? _startGameHandler;
+
+    [Inject] public Game Game { get; set; } = null!;
+
+    [Inject] public GameConfigModule GameConfig { get; set; } = null!;
+
+    public LobbyView? View => _view;
+
+    /// <summary>Raised when the lobby starts taking touches (the stick armed to start the race).</summary>
+    public event Action? EventReady;
+
+    public void AddedToEngine()
+    {
+        TolInject.Inject(this);
+        _view = ObjectFactory.Create<LobbyView>(ViewPath, Game.UiRoot.Transform)!;
+        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
+        _view.Active = false;
+        _saveBox = new SaveBox();
+    }
+
+    public void RemovedFromEngine()
+    {
+        if (_view != null)
+        {
+            _view.Engine.Destroy(_view.SceneObject);
+        }
+        _view = null;
+    }
+
+    public void Show()
+    {
+        if (!_isHasHandlers)
+        {
+            _isHasHandlers = true;
+            _view!.EventSettings += _settingsHandler ??= SettingsHandler;
+        }
+        _saveBox = SaveBoxLoader.Load();
+        _view!.CurrentLevel = _saveBox.displayLevelIndex;
+        _view.btnSettings.SceneObject.SetActive(GameConfig.GetConfig().showSettingsButtonAtLobby);
+        TouchStick().SetEnable(true).OnTouch(_startGameHandler ??= StartGameHandler);
+        _view.Show();
+        EventReady?.Invoke();
+    }
+
+    public void Hide()
+    {
+        if (_isHasHandlers)
+        {
+            _isHasHandlers = false;
+            _view!.EventSettings -= _settingsHandler;
+        }
+        _view!.Hide();
+    }
+
+    void StartGameHandler()
+    {
+        // The ring and knob show under the finger while it steers; the same touch goes on steering.
+        var stick = TouchStick();
+        stick.SetVisible(true);
+        stick.Show();
+        TolEngine.Get<Services>()!.Get<StageService>()!.StartGame();
+        Hide();
+    }
+
+    void SettingsHandler()
+    {
+        Hide();
+        TouchStick().SetEnable(false).OnTouch(null);
+    }
+
+    static TouchStickController TouchStick() => TolEngine.Get<Menu>()!.Get<TouchStickController>()!;
+}
