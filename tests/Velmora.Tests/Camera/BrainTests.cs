@@ -27,15 +27,25 @@ public sealed class BrainTests : IDisposable
         var brainObject = new SceneObject(_engine, "Brain");
         var a = new SceneObject(_engine, "A", brainObject.Transform).AddComponent(new VirtualCamera
         {
-            target = _targetA, offset = new Vector3(0f, 2f, -5f), copyRotation = true, followSpeed = aFollowSpeed, fov = 50f,
+            target = _targetA,
+            offset = new Vector3(0f, 2f, -5f),
+            copyRotation = true,
+            followSpeed = aFollowSpeed,
+            fov = 50f,
         });
         new SceneObject(_engine, "B", brainObject.Transform).AddComponent(new VirtualCamera
         {
-            target = _targetB, copyRotation = true, followSpeed = aFollowSpeed, fov = 80f,
+            target = _targetB,
+            copyRotation = true,
+            followSpeed = aFollowSpeed,
+            fov = 80f,
         });
         return brainObject.AddComponent(new VirtualCameraBrain
         {
-            mainCamera = _camera, startCamera = a, positionBlendingTime = aPositionTime, rotationBlendingTime = aRotationTime,
+            mainCamera = _camera,
+            startCamera = a,
+            positionBlendingTime = aPositionTime,
+            rotationBlendingTime = aRotationTime,
             moveAndRotateTogether = aTogether,
         });
     }
