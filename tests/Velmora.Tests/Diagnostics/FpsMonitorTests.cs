@@ -1,7 +1,7 @@
 using System.Globalization;
 using Platform.Scene;
 using Platform.Ui;
-using Velmora.Tests.Services;
+using Velmora.Tests.GameServices;
 
 namespace Velmora.Tests.Diagnostics;
 

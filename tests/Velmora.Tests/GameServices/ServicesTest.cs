@@ -3,21 +3,21 @@ using Platform.Scene;
 using Platform.Services;
 using Tolvane;
 
-namespace Velmora.Tests.Services;
+namespace Velmora.Tests.GameServices;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ServicesState
+/// <summary>The game's process-wide services back to a fresh process, with verbose logging so the tests see every line.</summary>
+public static class ServicesState
 {
-    public const string Name = "Services process state";
-
     public static void Reset()
     {
+        Tolvane.Core.TolEngine.ResetForTests();
+        A.ResetForTests();
+        Tolvane.Inject.TolInject.ResetForTests();
         AdWrapper.ResetForTests();
         StatsWrapper.ResetForTests();
         RemoteConfig.ResetForTests();
         FpsMonitor.ResetForTests();
         A.verbosity = Verbosity.Verbose;
-        A.stripHtmlTags = false;
     }
 }
 
@@ -25,7 +25,7 @@ public sealed class ServicesState
 /// A fresh process state, an engine on a data folder of its own with the game's content, and
 /// readers of what the stand-in services recorded.
 /// </summary>
-[Collection(ServicesState.Name)]
+[Collection(Velmora.Tests.Game.GameState.Name)]
 public abstract class ServicesTest : IDisposable
 {
     protected readonly string dataDir = Path.Combine(Path.GetTempPath(), "velmora-game-services-" + Guid.NewGuid().ToString("N"));
@@ -42,7 +42,7 @@ public abstract class ServicesTest : IDisposable
     {
         engine.Dispose();
         ServicesState.Reset();
-        A.verbosity = Verbosity.Normal;
+        A.ResetForTests();
         try
         {
             Directory.Delete(dataDir, true);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Platform.Services;
 
-namespace Velmora.Tests.Services;
+namespace Velmora.Tests.GameServices;
 
 public sealed class StatsWrapperTests : ServicesTest
 {

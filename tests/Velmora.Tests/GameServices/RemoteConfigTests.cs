@@ -1,6 +1,6 @@
 using Platform.Services;
 
-namespace Velmora.Tests.Services;
+namespace Velmora.Tests.GameServices;
 
 public sealed class RemoteConfigTests : ServicesTest
 {
