@@ -15,12 +15,16 @@ public static partial class FpsMonitor
     const float ViewTop = -190f;
     const float ViewBottom = -460f;
 
-    /// <summary>The version line; "" and ignored while there is no overlay.</summary>
+    // Set at start-up, before anyone asks for the overlay; the overlay shows it once it exists.
+    static string _version = "";
+
+    /// <summary>The version line; reads "" while there is no overlay.</summary>
     public static string Version
     {
         get => _hasView ? _view!.lblVersion.text : "";
         set
         {
+            _version = value;
             if (_hasView)
             {
                 _view!.lblVersion.text = value;
@@ -55,6 +59,7 @@ public static partial class FpsMonitor
         }
         var view = engine.Resources.Instantiate(ViewPath, root.Transform).GetComponent<FpsMonitorView>()!;
         view.root = root;
+        view.lblVersion.text = _version;
         view.GetComponent<Widget>()!.SetAnchor(root.Transform, 0f, ViewLeft, 1f, ViewBottom, 0f, ViewRight, 1f, ViewTop);
         _view = view;
         _hasView = true;
@@ -87,6 +92,7 @@ public static partial class FpsMonitor
         EventCriticalFpsReached = null;
         _view = null;
         _hasView = false;
+        _version = "";
         _timeOffset = 0f;
         _lastUpdate = 0f;
         _currentFps = 60;

@@ -12,12 +12,14 @@ public sealed class Services : TolScenario
 
     public override void AddedToEngine()
     {
+        Add<DebugService>(0);
         Add<StageService>(0);
         base.AddedToEngine();
     }
 
     public override void RemovedFromEngine()
     {
+        Remove<DebugService>();
         Remove<StageService>();
         base.RemovedFromEngine();
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Platform.Scene;
 
@@ -25,7 +26,8 @@ public sealed class ServiceRecord : IDisposable
     {
         _engine = aEngine;
         Service = aService;
-        _writer = new Utf8JsonWriter(_line);
+        // Quotes and non-ASCII stay as they are: the file is read by people, never embedded in a page.
+        _writer = new Utf8JsonWriter(_line, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         if (aEngine.DataDirectory != null)
         {
             FilePath = Path.Combine(aEngine.DataDirectory, FolderName, aService + ".jsonl");

@@ -74,6 +74,7 @@ public sealed class LobbyController : IController, ISystem
         stick.SetVisible(true);
         stick.Show();
         TolEngine.Get<Services>()!.Get<StageService>()!.StartGame();
+        StatsWrapper.LevelStarted(SaveBoxLoader.Load().displayLevelIndex);
         Hide();
     }
 

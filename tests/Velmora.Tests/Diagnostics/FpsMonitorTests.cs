@@ -98,7 +98,6 @@ public sealed class FpsMonitorTests : ServicesTest
         var root = new SceneObject(engine, "UI Root").AddComponent<UiRoot>();
         engine.Input.SetScreenSize(450, 975);
         FpsMonitor.CreateView("UI Root");
-        FpsMonitor.Version = "v1 b2";
         Run(1000f, 1f);
 
         var widget = FpsMonitor.View!.GetComponent<Widget>()!;

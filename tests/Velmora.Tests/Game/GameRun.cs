@@ -105,5 +105,9 @@ public sealed class GameRun : IDisposable
         TolPool.ResetForTests();
         TolCameraShake.ResetForTests();
         SaveBoxLoader.ResetForTests();
+        AdWrapper.ResetForTests();
+        StatsWrapper.ResetForTests();
+        RemoteConfig.ResetForTests();
+        FpsMonitor.ResetForTests();
     }
 }
