@@ -10,6 +10,8 @@ public static class QuickBenchmarks
         ["rider"] = Rider.RiderBenchmark.Run,
         ["splines"] = Physics.SplineProjectionBenchmark.Run,
         ["ui"] = Ui.UiFrameBenchmark.Run,
+        ["fps"] = Diagnostics.FpsMonitorBenchmark.Run,
+        ["analytics"] = Services.AnalyticsBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;

@@ -101,6 +101,7 @@ public static partial class FpsMonitor
         _averageStep = 0.1f;
         _hardCalculations = 0;
         _sampleIndex = 0;
+        _shownSeconds = -1;
         Array.Clear(_samples);
         _watchKeys.Clear();
         _watchValues.Clear();

@@ -18,6 +18,9 @@ public static partial class FpsMonitor
     const string ValueSeparator = "\n\r";
     const string TimeKey = "";
 
+    /// <summary>Every bicycle control writes its speed here each frame; the line shows whichever wrote last.</summary>
+    public const string SpeedWatchKey = "Speed: ";
+
     static readonly string[] _numbers = BuildNumbers();
     static TolFpsCounter _counter = new();
     static readonly float[] _samples = new float[SampleCount];
@@ -38,6 +41,7 @@ public static partial class FpsMonitor
     static float _averageStep = 0.1f;
     static int _hardCalculations;
     static int _sampleIndex;
+    static int _shownSeconds = -1;
 
     /// <summary>A completed average at or below <see cref="CriticalFps"/>; the argument is the average.</summary>
     public static event Action<float>? EventCriticalFpsReached;
@@ -169,10 +173,13 @@ public static partial class FpsMonitor
         Hour = (int)MathF.Floor(elapsed / 3600f);
         Min = (int)MathF.Floor(elapsed / 60f) - Hour * 60;
         Sec = (int)MathF.Floor(elapsed - (Hour * 60 + Min) * 60);
-        if (!_hasView)
+        // The text changes once a second; building it only then keeps the overlay's garbage low.
+        var shown = (Hour * 60 + Min) * 60 + Sec;
+        if (!_hasView || shown == _shownSeconds)
         {
             return;
         }
+        _shownSeconds = shown;
         if (Hour > 0)
         {
             _text.Append(Hour).Append("h ").Append(Min).Append("m ");
