@@ -18,8 +18,8 @@ public sealed class ScrollListTests : IDisposable
         _list = window.SceneObject.AddComponent<UiScrollList>();
         _list.itemCount = 1000;
         _list.rowHeight = 100f;
-        _list.createRow = parent => new SceneObject(_ui.engine, "row", parent).AddComponent<Widget>();
-        _list.bindRow = (row, index) => _bound[row] = index;
+        _list.createRow = aParent => new SceneObject(_ui.engine, "row", aParent).AddComponent<Widget>();
+        _list.bindRow = (aRow, aIndex) => _bound[aRow] = aIndex;
     }
 
     public void Dispose() => _ui.Dispose();
