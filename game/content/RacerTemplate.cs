@@ -11,8 +11,8 @@ namespace Velmora.Content;
 /// racer root sit the bicycle and the rider's puppet (kept out of the moving bicycle body so
 /// physics moves its bodies alone). The bicycle body carries <see cref="Bicycle"/>,
 /// <see cref="Rider"/> and the first-person switch beside the physics model, so that a racer
-/// entity there sees all of them and moves with the ride. The animated skeleton rides on the bicycle body at the saddle; its rig
-/// holds the feet on the pedals and the hands on the grips.
+/// entity there sees all of them and moves with the ride. The animated skeleton rides on the
+/// bicycle body at the saddle; its rig holds the feet on the pedals and the hands on the grips.
 /// </summary>
 public static class RacerTemplate
 {

@@ -82,7 +82,7 @@ public static partial class FpsMonitor
         {
             return;
         }
-        _view!.lblFps.text = _numbers[_currentFps];
+        _view!.lblFps.text = Numbers[_currentFps];
         _view.lblValues.text = ValuesText();
     }
 
@@ -102,11 +102,11 @@ public static partial class FpsMonitor
         _hardCalculations = 0;
         _sampleIndex = 0;
         _shownSeconds = -1;
-        Array.Clear(_samples);
-        _watchKeys.Clear();
-        _watchValues.Clear();
-        _watchNumbers.Clear();
-        _watchIsNumber.Clear();
+        Array.Clear(Samples);
+        WatchKeys.Clear();
+        WatchValues.Clear();
+        WatchNumbers.Clear();
+        WatchIsNumber.Clear();
         UpdateInterval = 0.2f;
         CriticalFps = 25f;
         Hour = 0;

@@ -21,15 +21,15 @@ public static partial class FpsMonitor
     /// <summary>Every bicycle control writes its speed here each frame; the line shows whichever wrote last.</summary>
     public const string SpeedWatchKey = "Speed: ";
 
-    static readonly string[] _numbers = BuildNumbers();
+    static readonly string[] Numbers = BuildNumbers();
     static TolFpsCounter _counter = new();
-    static readonly float[] _samples = new float[SampleCount];
-    static readonly StringBuilder _text = new(256);
-    static readonly List<string> _watchKeys = new();
-    static readonly List<string> _watchValues = new();
+    static readonly float[] Samples = new float[SampleCount];
+    static readonly StringBuilder Text = new(256);
+    static readonly List<string> WatchKeys = new();
+    static readonly List<string> WatchValues = new();
     // A watched number is kept as a number and written with two decimals only when shown.
-    static readonly List<float> _watchNumbers = new();
-    static readonly List<bool> _watchIsNumber = new();
+    static readonly List<float> WatchNumbers = new();
+    static readonly List<bool> WatchIsNumber = new();
 
     static FpsMonitorView? _view;
     static bool _hasView;
@@ -85,14 +85,14 @@ public static partial class FpsMonitor
         {
             UpdateCurrentFps();
             _lastAverageSample = now;
-            _samples[_sampleIndex++] = _counter.Fps;
+            Samples[_sampleIndex++] = _counter.Fps;
             if (_sampleIndex == SampleCount)
             {
                 _sampleIndex = 0;
                 var sum = 0f;
                 for (var i = 0; i < SampleCount; i++)
                 {
-                    sum += _samples[i];
+                    sum += Samples[i];
                 }
                 AverageFps = sum / SampleCount;
                 if (AverageFps <= CriticalFps)
@@ -125,40 +125,40 @@ public static partial class FpsMonitor
 
     public static void Unwatch(string aKey)
     {
-        var index = _watchKeys.IndexOf(aKey);
+        var index = WatchKeys.IndexOf(aKey);
         if (index < 0)
         {
             return;
         }
-        _watchKeys.RemoveAt(index);
-        _watchValues.RemoveAt(index);
-        _watchNumbers.RemoveAt(index);
-        _watchIsNumber.RemoveAt(index);
+        WatchKeys.RemoveAt(index);
+        WatchValues.RemoveAt(index);
+        WatchNumbers.RemoveAt(index);
+        WatchIsNumber.RemoveAt(index);
     }
 
     /// <summary>The watched entries as the overlay shows them: key then value, entries separated by "\n\r".</summary>
     public static string ValuesText()
     {
         WriteValues();
-        var text = _text.ToString();
-        _text.Clear();
+        var text = Text.ToString();
+        Text.Clear();
         return text;
     }
 
     static void Set(string aKey, string aValue, float aNumber, bool aIsNumber)
     {
-        var index = _watchKeys.IndexOf(aKey);
+        var index = WatchKeys.IndexOf(aKey);
         if (index < 0)
         {
-            _watchKeys.Add(aKey);
-            _watchValues.Add(aValue);
-            _watchNumbers.Add(aNumber);
-            _watchIsNumber.Add(aIsNumber);
+            WatchKeys.Add(aKey);
+            WatchValues.Add(aValue);
+            WatchNumbers.Add(aNumber);
+            WatchIsNumber.Add(aIsNumber);
             return;
         }
-        _watchValues[index] = aValue;
-        _watchNumbers[index] = aNumber;
-        _watchIsNumber[index] = aIsNumber;
+        WatchValues[index] = aValue;
+        WatchNumbers[index] = aNumber;
+        WatchIsNumber[index] = aIsNumber;
     }
 
     static void UpdateCurrentFps()
@@ -182,35 +182,35 @@ public static partial class FpsMonitor
         _shownSeconds = shown;
         if (Hour > 0)
         {
-            _text.Append(Hour).Append("h ").Append(Min).Append("m ");
+            Text.Append(Hour).Append("h ").Append(Min).Append("m ");
         }
         else if (Min > 0)
         {
-            _text.Append(Min).Append("m ");
+            Text.Append(Min).Append("m ");
         }
-        _text.Append(Sec).Append('s');
-        var text = _text.ToString();
-        _text.Clear();
+        Text.Append(Sec).Append('s');
+        var text = Text.ToString();
+        Text.Clear();
         Watch(TimeKey, text);
     }
 
     static void WriteValues()
     {
         Span<char> number = stackalloc char[32];
-        for (var i = 0; i < _watchKeys.Count; i++)
+        for (var i = 0; i < WatchKeys.Count; i++)
         {
             if (i > 0)
             {
-                _text.Append(ValueSeparator);
+                Text.Append(ValueSeparator);
             }
-            _text.Append(_watchKeys[i]);
-            if (_watchIsNumber[i] && _watchNumbers[i].TryFormat(number, out var written, "0.00", CultureInfo.InvariantCulture))
+            Text.Append(WatchKeys[i]);
+            if (WatchIsNumber[i] && WatchNumbers[i].TryFormat(number, out var written, "0.00", CultureInfo.InvariantCulture))
             {
-                _text.Append(number[..written]);
+                Text.Append(number[..written]);
             }
             else
             {
-                _text.Append(_watchValues[i]);
+                Text.Append(WatchValues[i]);
             }
         }
     }

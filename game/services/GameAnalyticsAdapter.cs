@@ -12,9 +12,9 @@ namespace Velmora;
 /// </summary>
 public sealed class GameAnalyticsAdapter : IAdapter, ITracker, IUserProperty, ITrackingAuthorizationListener
 {
-    const string _adapterName = "[GameAnalyticsAdapter]";
+    const string AdapterName = "[GameAnalyticsAdapter]";
 
-    static readonly TrackId[] _ignoreList = { TrackId.LevelStarted, TrackId.LevelCompleted, TrackId.LevelFailed };
+    static readonly TrackId[] IgnoreList = { TrackId.LevelStarted, TrackId.LevelCompleted, TrackId.LevelFailed };
 
     bool _isReady;
     GameAnalyticsService? _service;
@@ -25,7 +25,7 @@ public sealed class GameAnalyticsAdapter : IAdapter, ITracker, IUserProperty, IT
     public string DeviceId => "<Undefined>";
 
     /// <summary>Whether the event is on the list of level events; the tracking calls send them all the same.</summary>
-    public static bool IsIgnore(TrackId aId) => Array.IndexOf(_ignoreList, aId) >= 0;
+    public static bool IsIgnore(TrackId aId) => Array.IndexOf(IgnoreList, aId) >= 0;
 
     public void Initialize()
     {
@@ -49,7 +49,7 @@ public sealed class GameAnalyticsAdapter : IAdapter, ITracker, IUserProperty, IT
             TrackingAuthorization.Restricted => "ATT Restricted.",
             TrackingAuthorization.Denied => "ATT Denied.",
             _ => "ATT Authorized.",
-        }, _adapterName);
+        }, AdapterName);
     }
 
     public void Track<T>(T aId) where T : Enum
@@ -96,7 +96,7 @@ public sealed class GameAnalyticsAdapter : IAdapter, ITracker, IUserProperty, IT
                 _service!.SetCustomDimension03(aValue);
                 break;
             default:
-                A.Warning("Dimension `" + aKey + "` not available!", _adapterName);
+                A.Warning("Dimension `" + aKey + "` not available!", AdapterName);
                 break;
         }
     }

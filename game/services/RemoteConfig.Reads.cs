@@ -42,7 +42,7 @@ public sealed partial class RemoteConfig
         {
             return service.GetRemoteConfigsValueAsString(name, fallback);
         }
-        return _debugKeys.TryGetValue(name, out var debug) ? debug : fallback;
+        return DebugKeys.TryGetValue(name, out var debug) ? debug : fallback;
     }
 
     /// <summary>Splits the value; a different number of parts than <paramref name="aResult"/> holds leaves it unchanged.</summary>
@@ -132,7 +132,7 @@ public sealed partial class RemoteConfig
 
     public static void SetDebugKey<T>(T aId, string aValue) where T : Enum
     {
-        _debugKeys[aId.ToString()] = aValue;
+        DebugKeys[aId.ToString()] = aValue;
         A.Verbose(string.Format(CultureInfo.InvariantCulture, "Set debug key `{0}` for `{1}` test.", aValue, aId), Tag);
     }
 
@@ -145,7 +145,7 @@ public sealed partial class RemoteConfig
         {
             key = service.GetRemoteConfigsValueAsString(name, key);
         }
-        aByDebugKey = _debugKeys.TryGetValue(name, out var debug);
+        aByDebugKey = DebugKeys.TryGetValue(name, out var debug);
         return aByDebugKey ? debug! : key;
     }
 

@@ -26,7 +26,7 @@ public sealed partial class RemoteConfig : Behaviour
 
     public ConfigItem[] configs = Array.Empty<ConfigItem>();
 
-    static readonly Dictionary<string, string> _debugKeys = new();
+    static readonly Dictionary<string, string> DebugKeys = new();
     static RemoteConfig? _current;
 
     RemoteConfigDelegate? _configUpdateCallback;
@@ -120,7 +120,7 @@ public sealed partial class RemoteConfig : Behaviour
     /// <summary>Back to a fresh process.</summary>
     internal static void ResetForTests()
     {
-        _debugKeys.Clear();
+        DebugKeys.Clear();
         _current = null;
     }
 }

@@ -18,11 +18,11 @@ public sealed partial class StatsWrapper : Behaviour
     static StatsWrapper? _current;
     static StatsSettings? _settings;
     static bool _isReady;
-    static readonly List<IAdapter> _adapters = new();
-    static readonly List<ITracker> _trackers = new();
-    static readonly List<ICurrencyTracker> _currencyTrackers = new();
-    static readonly List<IUserProperty> _userProperties = new();
-    static readonly List<PendingItem> _pendingList = new();
+    static readonly List<IAdapter> Adapters = new();
+    static readonly List<ITracker> Trackers = new();
+    static readonly List<ICurrencyTracker> CurrencyTrackers = new();
+    static readonly List<IUserProperty> UserProperties = new();
+    static readonly List<PendingItem> PendingList = new();
 
     /// <summary>Raised once, after the queued events were replayed.</summary>
     public event Action? EventReady;
@@ -32,7 +32,7 @@ public sealed partial class StatsWrapper : Behaviour
     public static StatsWrapper? Current => _current;
 
     /// <summary>Events waiting for the adapters, in arrival order.</summary>
-    public static int PendingCount => _pendingList.Count;
+    public static int PendingCount => PendingList.Count;
 
     public static StatsSettings Settings
     {
@@ -56,11 +56,11 @@ public sealed partial class StatsWrapper : Behaviour
 
     public static IAdapter? GetAdapter(AdapterId aId)
     {
-        for (var i = 0; i < _adapters.Count; i++)
+        for (var i = 0; i < Adapters.Count; i++)
         {
-            if (_adapters[i].Id == aId)
+            if (Adapters[i].Id == aId)
             {
-                return _adapters[i];
+                return Adapters[i];
             }
         }
         return null;
@@ -70,12 +70,12 @@ public sealed partial class StatsWrapper : Behaviour
     {
         if (!_isReady)
         {
-            _pendingList.Add(new PendingItem(aId, null));
+            PendingList.Add(new PendingItem(aId, null));
             return;
         }
-        for (var i = 0; i < _trackers.Count; i++)
+        for (var i = 0; i < Trackers.Count; i++)
         {
-            _trackers[i].Track(aId);
+            Trackers[i].Track(aId);
         }
         A.Verbose("Sent <b>" + aId + "</b>.", Tag);
     }
@@ -84,12 +84,12 @@ public sealed partial class StatsWrapper : Behaviour
     {
         if (!_isReady)
         {
-            _pendingList.Add(new PendingItem(aId, new[] { (aName, InvariantText.Of(aValue)) }));
+            PendingList.Add(new PendingItem(aId, new[] { (aName, InvariantText.Of(aValue)) }));
             return;
         }
-        for (var i = 0; i < _trackers.Count; i++)
+        for (var i = 0; i < Trackers.Count; i++)
         {
-            _trackers[i].Track(aId, aName, aValue);
+            Trackers[i].Track(aId, aName, aValue);
         }
         A.Verbose(string.Format(CultureInfo.InvariantCulture, "Sent <b>{0}</b> ({1}={2})", aId, aName, InvariantText.Of(aValue)), Tag);
     }
@@ -98,12 +98,12 @@ public sealed partial class StatsWrapper : Behaviour
     {
         if (!_isReady)
         {
-            _pendingList.Add(new PendingItem(aId, aProperties));
+            PendingList.Add(new PendingItem(aId, aProperties));
             return;
         }
-        for (var i = 0; i < _trackers.Count; i++)
+        for (var i = 0; i < Trackers.Count; i++)
         {
-            _trackers[i].Track(aId, aProperties);
+            Trackers[i].Track(aId, aProperties);
         }
         if (A.verbosity == Verbosity.Verbose)
         {
@@ -118,18 +118,18 @@ public sealed partial class StatsWrapper : Behaviour
 
     public static void Spent(string aItemName, int aCost, string aCurrency)
     {
-        for (var i = 0; i < _currencyTrackers.Count; i++)
+        for (var i = 0; i < CurrencyTrackers.Count; i++)
         {
-            _currencyTrackers[i].Spent(aItemName, aCost, aCurrency);
+            CurrencyTrackers[i].Spent(aItemName, aCost, aCurrency);
         }
         A.Verbose(string.Format(CultureInfo.InvariantCulture, "Spent: {0} ({1}) on <b>{2}</b>.", aCost, aCurrency, aItemName), Tag);
     }
 
     public static void SetUserProperty(string aKey, string aValue)
     {
-        for (var i = 0; i < _userProperties.Count; i++)
+        for (var i = 0; i < UserProperties.Count; i++)
         {
-            _userProperties[i].SetUserProperty(aKey, aValue);
+            UserProperties[i].SetUserProperty(aKey, aValue);
         }
         A.Verbose("SetUserProperty: `" + aKey + "`=`" + aValue + "`", Tag);
     }
@@ -141,9 +141,9 @@ public sealed partial class StatsWrapper : Behaviour
         Register<GameAnalyticsAdapter>();
         Register<AppMetricaAdapter>();
         StartRoutine(WaitForAdapters());
-        for (var i = 0; i < _adapters.Count; i++)
+        for (var i = 0; i < Adapters.Count; i++)
         {
-            _adapters[i].Initialize();
+            Adapters[i].Initialize();
         }
     }
 
@@ -163,27 +163,27 @@ public sealed partial class StatsWrapper : Behaviour
             A.Assert(true, "Adapter " + typeof(T).Name + " not implements the IAdapter interface.", Tag);
             return;
         }
-        _adapters.Add(adapter);
+        Adapters.Add(adapter);
         if (created is ITracker tracker)
         {
-            _trackers.Add(tracker);
+            Trackers.Add(tracker);
         }
         if (created is ICurrencyTracker currencyTracker)
         {
-            _currencyTrackers.Add(currencyTracker);
+            CurrencyTrackers.Add(currencyTracker);
         }
         if (created is IUserProperty userProperty)
         {
-            _userProperties.Add(userProperty);
+            UserProperties.Add(userProperty);
         }
     }
 
     IEnumerator WaitForAdapters()
     {
-        var count = _adapters.Count;
+        var count = Adapters.Count;
         for (var i = 0; i < count; i++)
         {
-            while (!_adapters[i].IsReady)
+            while (!Adapters[i].IsReady)
             {
                 yield return null;
             }
@@ -195,12 +195,12 @@ public sealed partial class StatsWrapper : Behaviour
 
     static void ApplyPending()
     {
-        if (!_isReady || _pendingList.Count == 0)
+        if (!_isReady || PendingList.Count == 0)
         {
             return;
         }
-        var pending = _pendingList.ToArray();
-        _pendingList.Clear();
+        var pending = PendingList.ToArray();
+        PendingList.Clear();
         for (var i = 0; i < pending.Length; i++)
         {
             var item = pending[i];
@@ -221,10 +221,10 @@ public sealed partial class StatsWrapper : Behaviour
         _current = null;
         _settings = null;
         _isReady = false;
-        _adapters.Clear();
-        _trackers.Clear();
-        _currencyTrackers.Clear();
-        _userProperties.Clear();
-        _pendingList.Clear();
+        Adapters.Clear();
+        Trackers.Clear();
+        CurrencyTrackers.Clear();
+        UserProperties.Clear();
+        PendingList.Clear();
     }
 }

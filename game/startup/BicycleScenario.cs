@@ -13,10 +13,14 @@ public sealed class BicycleScenario : TolScenario
     public override void AddedToEngine()
     {
         base.AddedToEngine();
+        Add<UserBicycleControlSystem>(0);
+        Add<BicycleControlSystem>(0);
     }
 
     public override void RemovedFromEngine()
     {
+        Remove<UserBicycleControlSystem>();
+        Remove<BicycleControlSystem>();
         base.RemovedFromEngine();
     }
 }

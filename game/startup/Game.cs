@@ -46,6 +46,7 @@ public sealed class Game : TolAbstractBootstrapper
         RegisterFound(aContainer, Engine.FindObjectOfType<UiCamera>());
         RegisterFound(aContainer, GetComponent<LevelManager>());
         RegisterFound(aContainer, mainCamera?.GetComponent<TolCameraShake>());
+        RegisterFound(aContainer, GetComponentInChildren<ICameraProvider>());
         RegisterFound(aContainer, GetComponentInChildren<GraphicsQualityModule>());
         RegisterFound(aContainer, GetComponentInChildren<GameConfigModule>());
         RegisterFound(aContainer, GetComponent<ResizeScreenHandler>());
@@ -64,7 +65,10 @@ public sealed class Game : TolAbstractBootstrapper
         InitializeSystems();
         var menu = TolEngine.Get<Menu>()!;
         menu.Get<TransitionController>()!.ShowImmediately();
-        menu.Get<TouchStickController>()!.SetEnable(false).SetVisible(false);
+        var stick = menu.Get<TouchStickController>()!;
+        stick.SetEnable(false).SetVisible(false);
+        // Shown but with ring and knob transparent: once the race lets them show, they light up under a finger and fade when it lifts.
+        stick.Show();
         menu.Get<LobbyController>()!.EventReady += Report.LobbyShown;
         _stageService = TolEngine.Get<Services>()!.Get<StageService>();
         _stageService!.EventGameStarted += Report.GameStarted;

@@ -1,16 +1,14 @@
-using System.Numerics;
 using Platform.Maths;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using Tolvane.Cameras;
 
 namespace Velmora;
 
 /// <summary>
-/// Builds the main scene in code: light and sky, the game camera, the UI root with its camera,
-/// and the bootstrapper's object with the level manager and loader, the resize notifier and the
-/// configuration module. The bootstrapper is added last, so that everything it registers exists.
+/// Builds the main scene in code: the sun, the UI root with its camera, and the bootstrapper's
+/// object with the level manager and loader, the resize notifier, the game camera with the
+/// camera brain and its virtual cameras, and the configuration module. The bootstrapper is added last, so that everything it registers exists.
 /// </summary>
 public static class MainScene
 {
@@ -30,12 +28,6 @@ public static class MainScene
         light.color = new Color(1f, 0.95f, 0.85f);
         light.intensity = 0.85f;
 
-        var cameraObject = new SceneObject(aEngine, "Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 62f;
-        cameraObject.Transform.Position = new Vector3(0f, 3f, -8f);
-        cameraObject.AddComponent<TolCameraShake>();
-
         var uiObject = new SceneObject(aEngine, "UI Root");
         uiObject.AddComponent<UiRoot>();
         uiObject.AddComponent<UiCamera>();
@@ -46,6 +38,7 @@ public static class MainScene
         root.AddComponent<LevelLoader>();
         root.AddComponent(new LevelManager { levelsPreset = preset });
         root.AddComponent<ResizeScreenHandler>();
+        var brain = CameraRig.Build(root.Transform);
         root.AddComponent<FpsOverlayKey>();
         root.AddComponent<TargetFrameRate>();
         var services = new SceneObject(aEngine, "Services", root.Transform);
@@ -55,11 +48,11 @@ public static class MainScene
         var config = new SceneObject(aEngine, "Config", root.Transform);
         var gameConfig = aEngine.Resources.LoadSettings<GameConfig>(GameConfig.ResourcePath);
         config.AddComponent(new GameConfigModule { config = gameConfig });
-        config.AddComponent(new GraphicsQualityModule { config = gameConfig, mainCamera = camera });
+        config.AddComponent(new GraphicsQualityModule { config = gameConfig, mainCamera = brain.mainCamera });
         return root.AddComponent(new Game
         {
             buildVersion = aEngine.Resources.LoadSettings<BuildVersion>(BuildVersion.ResourcePath),
-            mainCamera = camera,
+            mainCamera = brain.mainCamera,
             stripHtmlTags = true,
         });
     }

@@ -6,6 +6,7 @@ namespace Velmora;
 public sealed class PlayerRiderAndBicycleNode : TolNode
 {
     public Bicycle Bicycle { get; set; } = null!;
+    public BicycleControl Control { get; set; } = null!;
     public BicycleController Controller { get; set; } = null!;
     public Rider Rider { get; set; } = null!;
     public Player Player { get; set; } = null!;

@@ -13,6 +13,7 @@ public sealed class Services : TolScenario
     public override void AddedToEngine()
     {
         Add<DebugService>(0);
+        Add<CameraService>(0);
         Add<StageService>(0);
         base.AddedToEngine();
     }
@@ -20,6 +21,7 @@ public sealed class Services : TolScenario
     public override void RemovedFromEngine()
     {
         Remove<DebugService>();
+        Remove<CameraService>();
         Remove<StageService>();
         base.RemovedFromEngine();
     }

@@ -12,7 +12,9 @@ namespace Velmora;
 public sealed class StageService : ISystem
 {
     TolNodeList<PlayerRiderAndBicycleNode>? _nodes;
+    CameraService _cameraService = null!;
     StageInfo _stageInfo = new();
+    Action? _setFirstViewImmediately;
 
     /// <summary>Raised when a race starts, after the player's bicycle has been let go.</summary>
     public event Action? EventGameStarted;
@@ -26,6 +28,7 @@ public sealed class StageService : ISystem
         TolInject.Inject(this);
         _stageInfo = new StageInfo();
         _nodes = TolEngine.GetNodes<PlayerRiderAndBicycleNode>();
+        _cameraService = TolEngine.Get<Services>()!.Get<CameraService>()!;
     }
 
     public void RemovedFromEngine()
@@ -34,11 +37,29 @@ public sealed class StageService : ISystem
         _nodes = null;
     }
 
+    /// <summary>The player rides off: the bicycle is let go and the camera swoops from the start view into first person.</summary>
     public void StartGame()
     {
         _stageInfo.Clear();
         ActivePlayers();
+        _cameraService.ChangeCameraTargetToPlayer(CameraNames.Transition, CameraTargetType.Head);
+        _cameraService.OnChangeCameraCompete(_setFirstViewImmediately ??= SetFirstViewImmediately);
+        _cameraService.ChangeCamera(CameraNames.Transition);
         EventGameStarted?.Invoke();
+    }
+
+    /// <summary>
+    /// The end of the start's swoop. A player who crashed during the swoop keeps the crash camera:
+    /// switching to first person then would take the revive's camera change for nothing.
+    /// </summary>
+    public void SetFirstViewImmediately()
+    {
+        if (_nodes is not { Count: > 0 } || _nodes[0].Bicycle.state != BicycleState.Alive)
+        {
+            return;
+        }
+        _cameraService.ChangeCameraTargetToPlayer(CameraNames.InGame, CameraTargetType.Body);
+        _cameraService.ChangeCamera(CameraNames.InGame);
     }
 
     /// <summary>Lets the player's bicycle go: it takes input and its body moves under physics.</summary>
@@ -46,9 +67,10 @@ public sealed class StageService : ISystem
     {
         for (var i = _nodes!.Count - 1; i >= 0; i--)
         {
-            var bicycle = _nodes[i].Bicycle;
-            bicycle.root.IsKinematic = false;
-            bicycle.SetCollisionDetection(CollisionDetectionMode.Continuous);
+            var node = _nodes[i];
+            node.Control.isActive = true;
+            node.Bicycle.root.IsKinematic = false;
+            node.Bicycle.SetCollisionDetection(CollisionDetectionMode.Continuous);
         }
     }
 

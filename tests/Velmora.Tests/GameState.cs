@@ -20,6 +20,13 @@ public sealed class GameState
         Tolvane.Inject.TolInject.ResetForTests();
         TolDelayed.ResetForTests();
         Tolvane.Tasks.TolTaskManager.ResetForTests();
+        Tolvane.Pools.TolPool.ResetForTests();
+        Tolvane.Cameras.TolCameraShake.ResetForTests();
+        SaveBoxLoader.ResetForTests();
+        AdWrapper.ResetForTests();
+        StatsWrapper.ResetForTests();
+        RemoteConfig.ResetForTests();
+        FpsMonitor.ResetForTests();
     }
 }
 

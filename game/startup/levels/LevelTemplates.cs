@@ -9,5 +9,6 @@ public static class LevelTemplates
     {
         CourseTemplate.Register(aEngine);
         PlayerRacerTemplate.Register(aEngine);
+        StartCameraTemplate.Register(aEngine);
     }
 }

@@ -6,7 +6,7 @@ namespace Velmora;
 
 /// <summary>
 /// The player's racer of level files: the racer template with the player's entity on its bicycle
-/// body, held still (kinematic) until the race starts.
+/// body (input, camera anchors); its control stays off, braking, until the race starts.
 /// </summary>
 public static class PlayerRacerTemplate
 {
@@ -18,10 +18,17 @@ public static class PlayerRacerTemplate
     {
         var racer = RacerTemplate.Build(aEngine, RiderLook.Player);
         racer.Name = "Player";
-        var body = racer.GetComponentInChildren<BicycleController>(true)!.SceneObject;
+        // Staged objects count as inactive until the level wakes.
+        var controller = racer.GetComponentInChildren<BicycleController>(true)!;
+        var body = controller.SceneObject;
+        // The model sets this centre of mass on its first step; moved then, under a bicycle already
+        // resting on the road (the model starts only once the level's entities are registered), the
+        // body would be thrown up. Set before the body enters the world, the first step changes nothing.
+        body.GetComponent<Platform.Physics.Rigidbody>()!.CenterOfMass = controller.centerOfMassOffset;
         body.AddComponent<TolEntity>();
         body.AddComponent<Player>();
-        body.GetComponent<Bicycle>()!.root.IsKinematic = true;
+        body.AddComponent(new UserInput { isActive = true });
+        PlayerCameraTargets.Attach(body, body.GetComponent<Rider>()!);
         return racer;
     }
 }

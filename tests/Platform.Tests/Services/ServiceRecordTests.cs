@@ -61,7 +61,7 @@ public sealed class ServiceRecordTests : IDisposable
         service.ReportEvent("LevelStarted");
 
         Assert.False(service.Record.IsWriting);
-        Assert.Single(_folder.warnings, w => w.Contains("appmetrica calls are not recorded"));
+        Assert.Single(_folder.warnings, aWarning => aWarning.Contains("appmetrica calls are not recorded"));
         Assert.Empty(ServiceCallCounts.Of(service.Record).Calls);
     }
 

@@ -89,6 +89,6 @@ public sealed class StandInServiceTests : IDisposable
         facebook.CompleteInit();
         Assert.Equal(2, completed);
         Assert.Equal(new[] { "init", "initComplete", "init", "initComplete" },
-            _folder.Lines(FacebookService.ServiceName).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("call").GetString()));
+            _folder.Lines(FacebookService.ServiceName).Select(aLine => JsonDocument.Parse(aLine).RootElement.GetProperty("call").GetString()));
     }
 }

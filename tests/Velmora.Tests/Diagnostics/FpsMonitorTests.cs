@@ -17,7 +17,7 @@ public sealed class FpsMonitorTests : ServicesTest
         var frames = (int)MathF.Round(aSeconds * aFps);
         for (var i = 0; i < frames; i++)
         {
-            engine.Frame(1f / aFps);
+            _engine.Frame(1f / aFps);
             aEachFrame?.Invoke();
             FpsMonitor.Execute();
         }
@@ -47,7 +47,7 @@ public sealed class FpsMonitorTests : ServicesTest
         _critical.Clear();
         Run(20f, 10f);
         Assert.NotEmpty(_critical);
-        Assert.All(_critical, a => Assert.Equal(steady, a));
+        Assert.All(_critical, aAverage => Assert.Equal(steady, aAverage));
     }
 
     [Fact]
@@ -95,8 +95,8 @@ public sealed class FpsMonitorTests : ServicesTest
         FpsMonitor.Version = "v1 b2";
         Assert.Equal("", FpsMonitor.Version);
         Assert.False(FpsMonitor.IsVisible);
-        var root = new SceneObject(engine, "UI Root").AddComponent<UiRoot>();
-        engine.Input.SetScreenSize(450, 975);
+        var root = new SceneObject(_engine, "UI Root").AddComponent<UiRoot>();
+        _engine.Input.SetScreenSize(450, 975);
         FpsMonitor.CreateView("UI Root");
         Run(1000f, 1f);
 

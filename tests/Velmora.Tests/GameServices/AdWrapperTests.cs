@@ -8,7 +8,7 @@ public sealed class AdWrapperTests : ServicesTest
     public void Before_the_wrapper_starts_it_is_not_ready_and_no_interstitial_counts_as_ready()
     {
         Assert.False(AdWrapper.IsReady());
-        Assert.Contains(Warnings, w => w.Contains("Not ready yet!"));
+        Assert.Contains(Warnings, aWarning => aWarning.Contains("Not ready yet!"));
         Assert.False(AdWrapper.IsInterstitialReady);
     }
 
@@ -19,17 +19,17 @@ public sealed class AdWrapperTests : ServicesTest
         Assert.True(AdWrapper.IsReady());
         Assert.False(AdWrapper.IsUseDelayBetweenInterstitials);
         Assert.Equal(25f, AdWrapper.DelayBetweenInterstitials);
-        Assert.Contains(logged, l => l.Text.Contains("Request, isForce: True"));
+        Assert.Contains(_logged, aLine => aLine.Text.Contains("Request, isForce: True"));
 
         AdWrapper.Interstitial.Show();
         AdWrapper.Interstitial.Show(InterPlace.LevelFail);
         AdWrapper.Rewarded.Show(RewardPlace.DebriefingCoins);
         AdWrapper.Rewarded.Show((RewardPlace)9);
 
-        Assert.Contains(logged, l => l.Text.Contains("Show on `Unnamed` place."));
-        Assert.Contains(logged, l => l.Text.Contains("Show on `inter_level_fail` place."));
-        Assert.Contains(logged, l => l.Text.Contains("Show on `reward_debriefing_coins`."));
-        Assert.Contains(logged, l => l.Text.Contains("Show on ``."));
+        Assert.Contains(_logged, aLine => aLine.Text.Contains("Show on `Unnamed` place."));
+        Assert.Contains(_logged, aLine => aLine.Text.Contains("Show on `inter_level_fail` place."));
+        Assert.Contains(_logged, aLine => aLine.Text.Contains("Show on `reward_debriefing_coins`."));
+        Assert.Contains(_logged, aLine => aLine.Text.Contains("Show on ``."));
         Assert.False(AdWrapper.Interstitial.IsReady);
         Assert.False(AdWrapper.Rewarded.IsGotReward);
         Assert.True(AdWrapper.Interstitial.OnClosed(() => { }).HasCallbacks);
@@ -41,7 +41,7 @@ public sealed class AdWrapperTests : ServicesTest
     [InlineData(false)]
     public void Ad_events_reach_analytics_only_when_tracking_is_on(bool aTrackStats)
     {
-        engine.Resources.RegisterSettings(AdSettings.ResourcePath, new AdSettings { trackStats = aTrackStats });
+        _engine.Resources.RegisterSettings(AdSettings.ResourcePath, new AdSettings { trackStats = aTrackStats });
         StartServices();
         Frames(3);
         AdWrapper.Current!.Track(AdId.AdInterShow);
@@ -64,15 +64,15 @@ public sealed class AdWrapperTests : ServicesTest
     public void The_debriefing_gate_reads_in_order_stops_at_the_first_no_and_never_waits_on_a_missing_ad(string aCase, int aLevel, string aInterDebrief, bool aExpected)
     {
         StartServices();
-        var service = engine.GetModule<GameAnalyticsService>();
+        var service = _engine.GetModule<GameAnalyticsService>();
         service.SetRemoteConfigValue("InterDebrief", aInterDebrief);
         service.DeliverRemoteConfigs();
 
         Assert.Equal(aExpected, InterstitialGate.ShowsBeforeDebriefing(aLevel));
 
         var reads = Lines(GameAnalyticsService.ServiceName)
-            .Where(l => l.GetProperty("call").GetString() == "getRemoteConfigsValueAsString")
-            .Select(l => l.GetProperty("key").GetString())
+            .Where(aLine => aLine.GetProperty("call").GetString() == "getRemoteConfigsValueAsString")
+            .Select(aLine => aLine.GetProperty("key").GetString())
             .ToArray();
         Assert.Equal(aCase == "below the first level" ? new[] { "InterFromLvl" } : new[] { "InterFromLvl", "InterDebrief" }, reads);
     }
@@ -80,8 +80,8 @@ public sealed class AdWrapperTests : ServicesTest
     [Fact]
     public void The_gate_is_closed_without_an_ad_wrapper()
     {
-        var services = new Platform.Scene.SceneObject(engine, "Services");
-        services.AddComponent<RemoteConfig>().LoadTable(engine.Resources.LoadSettings<RemoteConfigTable>(RemoteConfigTable.ResourcePath));
+        var services = new Platform.Scene.SceneObject(_engine, "Services");
+        services.AddComponent<RemoteConfig>().LoadTable(_engine.Resources.LoadSettings<RemoteConfigTable>(RemoteConfigTable.ResourcePath));
         Assert.False(InterstitialGate.ShowsBeforeDebriefing(10));
     }
 }

@@ -14,9 +14,9 @@ namespace Velmora.Tests.GameServices;
 public sealed class GameWiringTests
 {
     static string[] DesignEvents(GameRun aRun) => File.ReadAllLines(Path.Combine(aRun.dataDirectory, ServiceRecord.FolderName, GameAnalyticsService.ServiceName + ".jsonl"))
-        .Select(l => JsonDocument.Parse(l).RootElement)
-        .Where(l => l.TryGetProperty("event", out _))
-        .Select(l => l.GetProperty("event").GetString()!)
+        .Select(aLine => JsonDocument.Parse(aLine).RootElement)
+        .Where(aLine => aLine.TryGetProperty("event", out _))
+        .Select(aLine => aLine.GetProperty("event").GetString()!)
         .ToArray();
 
     static ConsoleCommandEntry Command(Engine aEngine, string aPath)
@@ -147,6 +147,6 @@ public sealed class GameWiringTests
         {
             CultureInfo.CurrentCulture = culture;
         }
-        Assert.Contains(run.logged, l => l.Level == LogLevel.Warning && l.Text.EndsWith("Got critical 19.50 fps!"));
+        Assert.Contains(run.logged, aLine => aLine.Level == LogLevel.Warning && aLine.Text.EndsWith("Got critical 19.50 fps!"));
     }
 }

@@ -10,9 +10,9 @@ public sealed class RemoteConfigTests : ServicesTest
         Missing,
     }
 
-    GameAnalyticsService Service => engine.GetModule<GameAnalyticsService>();
+    GameAnalyticsService Service => _engine.GetModule<GameAnalyticsService>();
 
-    void WriteOverride(string aJson) => File.WriteAllText(Path.Combine(dataDir, GameAnalyticsService.ConfigFileName), aJson);
+    void WriteOverride(string aJson) => File.WriteAllText(Path.Combine(_dataDir, GameAnalyticsService.ConfigFileName), aJson);
 
     [Fact]
     public void Reads_give_the_table_defaults_until_the_update_and_the_data_folder_values_after_it()
@@ -73,9 +73,9 @@ public sealed class RemoteConfigTests : ServicesTest
     {
         StartServices();
         Assert.Equal(-1, RemoteConfig.GetConfigAsInt(TestId.Missing));
-        Assert.Contains(logged, l => l.Text.Contains("Can't find `Missing` test! (-1)"));
+        Assert.Contains(_logged, aLine => aLine.Text.Contains("Can't find `Missing` test! (-1)"));
         Assert.Null(RemoteConfig.GetDecision(ConfigId.InterSetup));
-        Assert.Contains(Warnings, w => w.Contains("Requesting `InterSetup` as ABTest value but it's a `Config` value."));
+        Assert.Contains(Warnings, aWarning => aWarning.Contains("Requesting `InterSetup` as ABTest value but it's a `Config` value."));
     }
 
     [Fact]
@@ -108,21 +108,21 @@ public sealed class RemoteConfigTests : ServicesTest
         Assert.IsType<DecisionB>(RemoteConfig.GetDecision(TestId.ColourTest));
         Service.SetRemoteConfigValue(nameof(TestId.ColourTest), "c");
         Assert.IsType<DecisionA>(RemoteConfig.GetDecision(TestId.ColourTest));
-        Assert.Contains(Warnings, w => w.Contains("Can't find `c` decision! Try to select default decision."));
+        Assert.Contains(Warnings, aWarning => aWarning.Contains("Can't find `c` decision! Try to select default decision."));
         RemoteConfig.SetDebugKey(TestId.ColourTest, "b");
         Assert.IsType<DecisionB>(RemoteConfig.GetDecision(TestId.ColourTest));
-        Assert.Contains(logged, l => l.Text.Contains("Select decision `b` by debug key."));
+        Assert.Contains(_logged, aLine => aLine.Text.Contains("Select decision `b` by debug key."));
     }
 
     [Fact]
     public void The_shipped_service_defaults_are_the_tables_defaults()
     {
-        var table = engine.Resources.LoadSettings<RemoteConfigTable>(RemoteConfigTable.ResourcePath);
+        var table = _engine.Resources.LoadSettings<RemoteConfigTable>(RemoteConfigTable.ResourcePath);
         var values = new Dictionary<string, string>();
-        Assert.True(RemoteConfigFile.TryRead(engine.Resources.ContentPath(GameAnalyticsService.ConfigFileName), values, out _));
+        Assert.True(RemoteConfigFile.TryRead(_engine.Resources.ContentPath(GameAnalyticsService.ConfigFileName), values, out _));
 
-        Assert.Equal(Enum.GetNames<ConfigId>().Order(), table.entries.Select(e => e.name).Order());
-        Assert.Equal(table.entries.ToDictionary(e => e.name, e => e.defaultValue), values);
+        Assert.Equal(Enum.GetNames<ConfigId>().Order(), table.entries.Select(aEntry => aEntry.name).Order());
+        Assert.Equal(table.entries.ToDictionary(aEntry => aEntry.name, aEntry => aEntry.defaultValue), values);
     }
 
     [Fact]

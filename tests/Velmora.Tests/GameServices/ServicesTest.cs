@@ -10,42 +10,36 @@ public static class ServicesState
 {
     public static void Reset()
     {
-        Tolvane.Core.TolEngine.ResetForTests();
-        A.ResetForTests();
-        Tolvane.Inject.TolInject.ResetForTests();
-        AdWrapper.ResetForTests();
-        StatsWrapper.ResetForTests();
-        RemoteConfig.ResetForTests();
-        FpsMonitor.ResetForTests();
+        GameState.Reset();
         A.verbosity = Verbosity.Verbose;
     }
 }
 
 /// <summary>
-/// A fresh process state, an engine on a data folder of its own with the game's content, and
+/// A fresh process state, an _engine on a data folder of its own with the game's content, and
 /// readers of what the stand-in services recorded.
 /// </summary>
-[Collection(Velmora.Tests.Game.GameState.Name)]
+[Collection(GameState.Name)]
 public abstract class ServicesTest : IDisposable
 {
-    protected readonly string dataDir = Path.Combine(Path.GetTempPath(), "velmora-game-services-" + Guid.NewGuid().ToString("N"));
-    protected readonly List<(LogLevel Level, string Text)> logged = new();
-    protected Engine engine;
+    protected readonly string _dataDir = Path.Combine(Path.GetTempPath(), "velmora-game-services-" + Guid.NewGuid().ToString("N"));
+    protected readonly List<(LogLevel Level, string Text)> _logged = new();
+    protected Engine _engine;
 
     protected ServicesTest()
     {
         ServicesState.Reset();
-        engine = NewEngine();
+        _engine = NewEngine();
     }
 
     public virtual void Dispose()
     {
-        engine.Dispose();
+        _engine.Dispose();
         ServicesState.Reset();
         A.ResetForTests();
         try
         {
-            Directory.Delete(dataDir, true);
+            Directory.Delete(_dataDir, true);
         }
         catch (IOException)
         {
@@ -55,26 +49,26 @@ public abstract class ServicesTest : IDisposable
 
     protected Engine NewEngine()
     {
-        var created = new Engine(new EngineOptions { DataDirectory = dataDir, LogToStandardError = false });
-        created.Log.MessageLogged += (aLevel, aText) => logged.Add((aLevel, aText));
+        var created = new Engine(new EngineOptions { DataDirectory = _dataDir, LogToStandardError = false });
+        created.Log.MessageLogged += (aLevel, aText) => _logged.Add((aLevel, aText));
         return created;
     }
 
-    /// <summary>Ends this engine's process and starts another on the same data folder, as a second launch would.</summary>
+    /// <summary>Ends this _engine's process and starts another on the same data folder, as a second launch would.</summary>
     protected void Relaunch()
     {
-        engine.Dispose();
+        _engine.Dispose();
         ServicesState.Reset();
-        engine = NewEngine();
+        _engine = NewEngine();
     }
 
     /// <summary>The analytics wrapper, the remote configuration (with the game's table) and the ad wrapper, as the main scene holds them.</summary>
     protected SceneObject StartServices(bool aHoldFacebook = false)
     {
-        engine.GetModule<FacebookService>().holdInit = aHoldFacebook;
-        var services = new SceneObject(engine, "Services");
+        _engine.GetModule<FacebookService>().holdInit = aHoldFacebook;
+        var services = new SceneObject(_engine, "Services");
         services.AddComponent<StatsWrapper>();
-        services.AddComponent<RemoteConfig>().LoadTable(engine.Resources.LoadSettings<RemoteConfigTable>(RemoteConfigTable.ResourcePath));
+        services.AddComponent<RemoteConfig>().LoadTable(_engine.Resources.LoadSettings<RemoteConfigTable>(RemoteConfigTable.ResourcePath));
         services.AddComponent<AdWrapper>();
         return services;
     }
@@ -83,32 +77,32 @@ public abstract class ServicesTest : IDisposable
     {
         for (var i = 0; i < aCount; i++)
         {
-            engine.Frame(aDelta);
+            _engine.Frame(aDelta);
         }
     }
 
     protected JsonElement[] Lines(string aService)
     {
-        var path = Path.Combine(dataDir, ServiceRecord.FolderName, aService + ".jsonl");
+        var path = Path.Combine(_dataDir, ServiceRecord.FolderName, aService + ".jsonl");
         if (!File.Exists(path))
         {
             return Array.Empty<JsonElement>();
         }
-        return File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToArray();
+        return File.ReadAllLines(path).Select(aLine => JsonDocument.Parse(aLine).RootElement.Clone()).ToArray();
     }
 
     protected string[] Events(string aService) =>
-        Lines(aService).Where(l => l.TryGetProperty("event", out _)).Select(l => l.GetProperty("event").GetString()!).ToArray();
+        Lines(aService).Where(aLine => aLine.TryGetProperty("event", out _)).Select(aLine => aLine.GetProperty("event").GetString()!).ToArray();
 
     /// <summary>Named events with their parameters written as name=value, e.g. "LevelStarted{level=3}".</summary>
     protected string[] NamedEvents(string aService) => Lines(aService)
-        .Where(l => l.TryGetProperty("event", out _))
-        .Select(l => l.GetProperty("event").GetString() + (l.TryGetProperty("parameters", out var p)
-            ? "{" + string.Join(",", p.EnumerateObject().Select(e => e.Name + "=" + e.Value.GetString())) + "}"
+        .Where(aLine => aLine.TryGetProperty("event", out _))
+        .Select(aLine => aLine.GetProperty("event").GetString() + (aLine.TryGetProperty("parameters", out var p)
+            ? "{" + string.Join(",", p.EnumerateObject().Select(aEntry => aEntry.Name + "=" + aEntry.Value.GetString())) + "}"
             : ""))
         .ToArray();
 
-    protected string[] Calls(string aService) => Lines(aService).Select(l => l.GetProperty("call").GetString()!).ToArray();
+    protected string[] Calls(string aService) => Lines(aService).Select(aLine => aLine.GetProperty("call").GetString()!).ToArray();
 
-    protected IEnumerable<string> Warnings => logged.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
+    protected IEnumerable<string> Warnings => _logged.Where(aLine => aLine.Level == LogLevel.Warning).Select(aLine => aLine.Text);
 }

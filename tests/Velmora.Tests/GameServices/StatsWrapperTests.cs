@@ -25,7 +25,7 @@ public sealed class StatsWrapperTests : ServicesTest
 
         var readyEvents = 0;
         StatsWrapper.Current!.EventReady += () => readyEvents++;
-        engine.GetModule<FacebookService>().CompleteInit();
+        _engine.GetModule<FacebookService>().CompleteInit();
         Frames(5);
 
         Assert.True(StatsWrapper.IsReady);
@@ -46,7 +46,7 @@ public sealed class StatsWrapperTests : ServicesTest
         Frames(3);
         StatsWrapper.GameStarted();
         // Saved at once: the file on disk already has it, before anything else saves.
-        Assert.Contains("first_launch", File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
+        Assert.Contains("first_launch", File.ReadAllText(Path.Combine(_dataDir, "prefs.json")));
 
         Relaunch();
         StartServices();
@@ -85,19 +85,19 @@ public sealed class StatsWrapperTests : ServicesTest
     [Fact]
     public void On_iOS_the_design_event_adapter_waits_for_the_tracking_answer()
     {
-        engine.GetModule<GameAnalyticsService>().runsOnIos = true;
+        _engine.GetModule<GameAnalyticsService>().runsOnIos = true;
         StartServices();
         StatsWrapper.LevelStarted(1);
         Frames(5);
         Assert.False(StatsWrapper.IsReady);
         Assert.DoesNotContain("initialize", Calls(GameAnalytics));
 
-        engine.GetModule<GameAnalyticsService>().AnswerTrackingAuthorization(TrackingAuthorization.Denied);
+        _engine.GetModule<GameAnalyticsService>().AnswerTrackingAuthorization(TrackingAuthorization.Denied);
         Frames(2);
 
         Assert.True(StatsWrapper.IsReady);
         Assert.Equal(new[] { "LevelStarted:level1" }, Events(GameAnalytics));
-        Assert.Contains(logged, l => l.Text.Contains("ATT Denied."));
+        Assert.Contains(_logged, aLine => aLine.Text.Contains("ATT Denied."));
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class StatsWrapperTests : ServicesTest
         Assert.Contains("setCustomDimension01", calls);
         Assert.Contains("setCustomDimension03", calls);
         Assert.DoesNotContain("setCustomDimension02", calls);
-        Assert.Contains(Warnings, w => w.Contains("Dimension `4` not available!"));
+        Assert.Contains(Warnings, aWarning => aWarning.Contains("Dimension `4` not available!"));
     }
 
     [Fact]
