@@ -40,7 +40,7 @@ public sealed class LevelChoiceTests : IDisposable
         return holder.AddComponent(new LevelManager { levelsPreset = new LevelsPreset { levels = levels } });
     }
 
-    static float[] Weights(LevelManager aManager) => Array.ConvertAll(aManager.RandomLevels, i => i.probability);
+    static float[] Weights(LevelManager aManager) => Array.ConvertAll(aManager.RandomLevels, aItem => aItem.probability);
 
     [Fact]
     public void ADrawTakesTheLevelOutAndRaisesTheOthers()
@@ -58,7 +58,7 @@ public sealed class LevelChoiceTests : IDisposable
     public void OnlyLevelsAllowedForRandomSelectionAreDrawn()
     {
         var manager = Manager(false, true, false, true);
-        Assert.Equal([1, 3], Array.ConvertAll(manager.RandomLevels, i => i.levelIndex));
+        Assert.Equal([1, 3], Array.ConvertAll(manager.RandomLevels, aItem => aItem.levelIndex));
         for (var i = 0; i < 20; i++)
         {
             Assert.Contains(manager.SelectRandomLevel(), new[] { 1, 3 });
