@@ -14,6 +14,7 @@ public sealed class Services : TolScenario
     {
         Add<DebugService>(0);
         Add<CameraService>(0);
+        Add<ViewModeService>(0);
         Add<StageService>(0);
         base.AddedToEngine();
     }
@@ -22,6 +23,7 @@ public sealed class Services : TolScenario
     {
         Remove<DebugService>();
         Remove<CameraService>();
+        Remove<ViewModeService>();
         Remove<StageService>();
         base.RemovedFromEngine();
     }
