@@ -53,9 +53,6 @@ public static partial class FpsMonitor
     public static int Sec { get; private set; }
     public static float AverageFps { get; private set; }
 
-    /// <summary>Rounded frame rate of the last display update or sample, 0 … 499.</summary>
-    public static int CurrentFps => _currentFps;
-
     /// <summary>Seconds one average covers; setting it restarts the ring at its first slot, keeping the stored samples.</summary>
     public static float UpdateAverageFpsInterval
     {

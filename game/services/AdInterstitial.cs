@@ -23,7 +23,6 @@ public sealed class AdInterstitial
 
     public bool IsReady => false;
     public float LastInterstitialTime => _lastInterstitialTime;
-    public string PlaceName => _placeName;
     internal bool HasCallbacks => _readyCallback != null || _openedCallback != null || _closedCallback != null;
 
     /// <summary>Nothing to load without a network.</summary>

@@ -21,7 +21,6 @@ public sealed class AdRewarded
 
     public bool IsReady => false;
     public bool IsGotReward => _isRewardedSuccess;
-    public string PlaceName => _placeName;
 
     internal bool HasCallbacks => _readyCallback != null || _openedCallback != null || _closedCallback != null
         || _successCallback != null || _clickCallback != null || _failureCallback != null;

@@ -103,8 +103,6 @@ public sealed class GameAnalyticsService : IEngineModule, IDisposable
     /// <summary>Test switch: sets one value as the service holds it.</summary>
     public void SetRemoteConfigValue(string aKey, string aValue) => _values[aKey] = aValue;
 
-    public bool TryGetRemoteConfigValue(string aKey, out string aValue) => _values.TryGetValue(aKey, out aValue!);
-
     /// <summary>Test switch: the configuration reads as arrived (or not) without a notification.</summary>
     public void SetRemoteConfigsReady(bool aReady) => _remoteConfigsReady = aReady;
 

@@ -43,9 +43,6 @@ public sealed class ServiceRecord : IDisposable
     /// <summary>Byte offset in the file at which this run's lines start.</summary>
     public long RunStart { get; private set; }
 
-    /// <summary>Lines this run has written to the file.</summary>
-    public int LinesWritten { get; private set; }
-
     public bool IsWriting => _file != null;
 
     public void Record(string aCall) => Finish(Begin(aCall));
@@ -121,7 +118,6 @@ public sealed class ServiceRecord : IDisposable
         {
             _file.Write(_line.GetBuffer(), 0, (int)_line.Length);
             _file.Flush();
-            LinesWritten++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

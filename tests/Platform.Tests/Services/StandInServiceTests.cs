@@ -88,7 +88,11 @@ public sealed class StandInServiceTests : IDisposable
         Assert.Equal(1, completed);
         facebook.CompleteInit();
         Assert.Equal(2, completed);
-        Assert.Equal(new[] { "init", "initComplete", "init", "initComplete" },
+        bool? hidden = null;
+        facebook.Init(() => { }, aHidden => hidden = aHidden);
+        facebook.HideGame(true);
+        Assert.True(hidden);
+        Assert.Equal(new[] { "init", "initComplete", "init", "initComplete", "init", "hideGame" },
             _folder.Lines(FacebookService.ServiceName).Select(aLine => JsonDocument.Parse(aLine).RootElement.GetProperty("call").GetString()));
     }
 }

@@ -44,7 +44,7 @@ public sealed class RemoteConfigTests : ServicesTest
         StartServices();
         RemoteConfig.SetDebugKey(ConfigId.InterDebrief, "after");
         Assert.Equal("after", RemoteConfig.GetConfig(ConfigId.InterDebrief));
-        Service.DeliverRemoteConfigs();
+        Service.SetRemoteConfigsReady(true);
         Assert.Equal("before", RemoteConfig.GetConfig(ConfigId.InterDebrief));
         Assert.Equal("after", RemoteConfig.GetKey(ConfigId.InterDebrief));
     }

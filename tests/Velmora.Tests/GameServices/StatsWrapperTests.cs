@@ -83,6 +83,22 @@ public sealed class StatsWrapperTests : ServicesTest
     }
 
     [Fact]
+    public void A_held_named_event_service_keeps_the_events_queued_until_it_is_activated()
+    {
+        _engine.GetModule<AppMetricaService>().HoldActivation();
+        StartServices();
+        StatsWrapper.LevelStarted(4);
+        Frames(5);
+        Assert.False(StatsWrapper.IsReady);
+        Assert.Empty(Events(GameAnalytics));
+
+        _engine.GetModule<AppMetricaService>().Activate();
+        Frames(1);
+        Assert.Equal(new[] { "LevelStarted:level4" }, Events(GameAnalytics));
+        Assert.Equal(new[] { "LevelStarted{level=4}" }, NamedEvents(AppMetrica));
+    }
+
+    [Fact]
     public void On_iOS_the_design_event_adapter_waits_for_the_tracking_answer()
     {
         _engine.GetModule<GameAnalyticsService>().runsOnIos = true;
