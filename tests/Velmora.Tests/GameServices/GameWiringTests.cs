@@ -59,6 +59,25 @@ public sealed class GameWiringTests
     }
 
     [Fact]
+    public void A_data_folder_that_takes_no_service_files_costs_one_warning_per_service_and_nothing_else()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "velmora-wiring-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, ServiceRecord.FolderName), "");
+        File.WriteAllText(Path.Combine(folder, GameAnalyticsService.ConfigFileName), new string('[', 100_000));
+        using var run = new GameRun(folder);
+        Assert.True(run.RunToLobby());
+        run.Run(2f);
+
+        var warnings = run.logged.Where(aLine => aLine.Level == LogLevel.Warning).Select(aLine => aLine.Text).ToArray();
+        Assert.Equal(4, warnings.Length);
+        Assert.Equal(3, warnings.Count(aWarning => aWarning.Contains("are not recorded")));
+        Assert.Single(warnings, aWarning => aWarning.Contains("the defaults stay in force"));
+        Assert.True(StatsWrapper.IsReady);
+        Assert.Equal(3, RemoteConfig.GetConfigAsInt(ConfigId.InterFromLvl));
+    }
+
+    [Fact]
     public void The_race_start_reports_the_displayed_level()
     {
         using var run = new GameRun();
