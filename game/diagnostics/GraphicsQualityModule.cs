@@ -15,7 +15,7 @@ public sealed class GraphicsQualityModule : Behaviour
     public Camera? mainCamera;
 
     /// <summary>The full-screen effect stack on the main camera, when the scene has one.</summary>
-    public Behaviour? postProcessing;
+    public PostProcessing? postProcessing;
 
     public DepthTextureMode depthMode;
 

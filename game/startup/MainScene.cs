@@ -48,7 +48,12 @@ public static class MainScene
         var config = new SceneObject(aEngine, "Config", root.Transform);
         var gameConfig = aEngine.Resources.LoadSettings<GameConfig>(GameConfig.ResourcePath);
         config.AddComponent(new GameConfigModule { config = gameConfig });
-        config.AddComponent(new GraphicsQualityModule { config = gameConfig, mainCamera = brain.mainCamera });
+        config.AddComponent(new GraphicsQualityModule
+        {
+            config = gameConfig,
+            mainCamera = brain.mainCamera,
+            postProcessing = brain.mainCamera.SceneObject.AddComponent<PostProcessing>(),
+        });
         return root.AddComponent(new Game
         {
             buildVersion = aEngine.Resources.LoadSettings<BuildVersion>(BuildVersion.ResourcePath),

@@ -94,16 +94,25 @@ public sealed class GameWiringTests
         using var run = new GameRun();
         Assert.True(run.RunToLobby());
         var camera = run.engine.GetModule<RenderWorld>().MainCamera!;
+        var post = camera.GetComponent<PostProcessing>()!;
         Assert.Equal(60, run.engine.App.TargetFrameRate);
         Assert.Equal(DepthTextureMode.None, camera.depthTextureMode);
+        Assert.True(post.Enabled);
 
+        // Run with its defaults, the command turns the full-screen effects off.
         var graphics = Command(run.engine, DebugService.GraphicsCommand);
+        run.engine.GetModule<LogConsole>().Execute(graphics);
+        Assert.False(post.Enabled);
+        Assert.Equal((60, DepthTextureMode.None), (run.engine.App.TargetFrameRate, camera.depthTextureMode));
+
         var debug = (GraphicsQualityDebug)graphics.Command;
+        debug.enablePostPorcess = true;
         debug.targetFrameRate = TargetFrameRateType.half;
         debug.depthTextureMode = DepthTextureMode.Depth;
         run.engine.GetModule<LogConsole>().Execute(graphics);
         Assert.Equal(30, run.engine.App.TargetFrameRate);
         Assert.Equal(DepthTextureMode.Depth, camera.depthTextureMode);
+        Assert.True(post.Enabled);
 
         debug.targetFrameRate = TargetFrameRateType.full;
         debug.depthTextureMode = DepthTextureMode.None;
