@@ -16,6 +16,7 @@ public sealed record HostOptions
     public string? Screenshot { get; init; }
     public string? Summary { get; init; }
     public string? Demo { get; init; }
+    public bool Autoplay { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
@@ -30,6 +31,7 @@ public sealed record HostOptions
           --screenshot FILE       save the last frame as PNG before exiting
           --summary FILE          write a JSON summary of the run
           --demo NAME             start a demo scene (basic, ui, ride, rider) instead of the game
+          --autoplay              let the autopilot play through the screen: start the race, ride
           --help                  show this text
         """;
 
@@ -53,6 +55,7 @@ public sealed record HostOptions
                 "--screenshot" => options with { Screenshot = Value() },
                 "--summary" => options with { Summary = Value() },
                 "--demo" => options with { Demo = Value() },
+                "--autoplay" => options with { Autoplay = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"Unknown option '{arg}'."),
             };

@@ -28,6 +28,11 @@ using var engine = new Engine(new EngineOptions
     LogFileName = "velmora.log",
 });
 
+// The sprite and font atlases take a few hundred milliseconds to draw; made while the window opens, the first frame does not wait for them.
+if (!options.Headless)
+{
+    _ = Task.Run(() => UiWarmUp.Run(engine));
+}
 Game? game = null;
 var sceneName = options.Demo ?? "game";
 if (options.Demo == null)
@@ -48,6 +53,8 @@ else if (!DemoScenes.Build(sceneName, engine))
     return 2;
 }
 
+// The autopilot plays through the input, like a person at the screen.
+var autopilot = options.Autoplay ? new Autopilot() : null;
 RunSummary summary;
 if (options.Headless)
 {
@@ -56,6 +63,10 @@ if (options.Headless)
         engine.Log.Warning("--screenshot needs a window; no picture is taken in headless mode.");
     }
     var host = new HeadlessHost(engine, options.FixedFrameTime);
+    if (autopilot != null)
+    {
+        host.Script = (aEngine, _) => autopilot.Feed(aEngine);
+    }
     if (options.Frames.HasValue)
     {
         host.RunFrames(options.Frames.Value);
@@ -69,7 +80,7 @@ if (options.Headless)
 }
 else
 {
-    using var window = new DesktopHost(engine, options);
+    using var window = new DesktopHost(engine, options, autopilot);
     window.Run();
     summary = new RunSummary("window", window.FramesRun, engine.Time.FrameTime, window.WallTime.TotalSeconds,
         engine.Log.ErrorCount, engine.Log.WarningCount, window.SteadyBytesPerFrame, sceneName, window.UiDrawMilliseconds);

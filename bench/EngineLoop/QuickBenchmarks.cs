@@ -12,6 +12,7 @@ public static class QuickBenchmarks
         ["ui"] = Ui.UiFrameBenchmark.Run,
         ["fps"] = Diagnostics.FpsMonitorBenchmark.Run,
         ["analytics"] = Services.AnalyticsBenchmark.Run,
+        ["game"] = Game.GameBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;

@@ -11,15 +11,17 @@ public sealed class DesktopHost : IDisposable
     readonly Engine _engine;
     readonly HostOptions _options;
     readonly InputMapper _input;
+    readonly Autopilot? _autopilot;
     readonly SceneRenderer _renderer;
     readonly AudioPlayer _audio;
     readonly Ui.UiRenderer _ui;
     int _appliedFrameRate = -2;
 
-    public DesktopHost(Engine aEngine, HostOptions aOptions)
+    public DesktopHost(Engine aEngine, HostOptions aOptions, Autopilot? aAutopilot = null)
     {
         _engine = aEngine;
         _options = aOptions;
+        _autopilot = aAutopilot;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(aOptions.WindowWidth, aOptions.WindowHeight, "Velmora");
@@ -51,6 +53,7 @@ public sealed class DesktopHost : IDisposable
             ApplyFrameRate();
             HandleHostKeys();
             _input.Update();
+            _autopilot?.Feed(_engine);
             // The first frame's real time is the window's start-up; count it as one ordinary frame.
             var delta = FramesRun == 0 ? 1f / 60f : Raylib.GetFrameTime();
             _engine.Frame(delta);
