@@ -131,4 +131,34 @@ public sealed class RidingTests : IDisposable
         Assert.All(changer.riderDetails, aDetail => Assert.False(aDetail.ActiveSelf));
         Assert.Equal(1f, changer.rendererComponent.Properties.GetFloat(ShaderProperties.OpacityAmount, -1f));
     }
+
+    /// <summary>Enter starts the race as a touch would, once; with the stick untouched the arrow keys pedal and steer.</summary>
+    [Fact]
+    public void EnterStartsTheRaceOnceAndTheKeysRideWhileTheStickIsNotTouched()
+    {
+        var player = Player;
+        var starts = 0;
+        _run.Stage.EventGameStarted += () => starts++;
+        var input = _run.engine.Input;
+        input.SetKey(Platform.Input.Key.Enter, true);
+        _run.Run(0.05f);
+        input.SetKey(Platform.Input.Key.Enter, false);
+        Assert.True(player.Control.isActive);
+        _run.Tap(_press);
+        _run.Lift();
+        _run.Run(0.05f);
+        _run.Release();
+        Assert.Equal(1, starts);
+
+        input.SetKey(Platform.Input.Key.UpArrow, true);
+        _run.Run(3f);
+        Assert.True(player.Control.bicycleSpeed > 4f, $"rides at {player.Control.bicycleSpeed:F1} m/s");
+        var heading = player.Bicycle.Forward with { Y = 0f };
+        input.SetKey(Platform.Input.Key.D, true);
+        _run.Run(1f);
+        Assert.Equal(0.9f, player.Control.steeringInput);
+        Assert.True(MathX.SignedAngle(heading, player.Bicycle.Forward with { Y = 0f }, Vector3.UnitY) > 10f, "D steers right");
+        input.SetKey(Platform.Input.Key.UpArrow, false);
+        input.SetKey(Platform.Input.Key.D, false);
+    }
 }
