@@ -60,7 +60,7 @@ public static partial class FpsMonitor
         var view = engine.Resources.Instantiate(ViewPath, root.Transform).GetComponent<FpsMonitorView>()!;
         view.root = root;
         view.lblVersion.text = _version;
-        view.GetComponent<Widget>()!.SetAnchor(root.Transform, 0f, ViewLeft, 1f, ViewBottom, 0f, ViewRight, 1f, ViewTop);
+        view.Widget.SetAnchor(root.Transform, 0f, ViewLeft, 1f, ViewBottom, 0f, ViewRight, 1f, ViewTop);
         _view = view;
         _hasView = true;
     }

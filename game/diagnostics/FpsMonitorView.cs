@@ -5,7 +5,7 @@ using Platform.Ui;
 namespace Velmora;
 
 /// <summary>The FPS overlay: a version line, the frame rate and the watched values over a dimmed backdrop.</summary>
-public sealed class FpsMonitorView : Behaviour
+public sealed class FpsMonitorView : UIElement
 {
     // Width of the texts: the view's own rectangle is a narrow strip and the texts run to its right.
     const float TextWidth = 520f;
