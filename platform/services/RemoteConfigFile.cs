@@ -18,33 +18,38 @@ public static class RemoteConfigFile
     /// </summary>
     public static bool TryRead(string aPath, Dictionary<string, string> aValues, out string aReason)
     {
-        byte[] bytes;
+        var bytes = new byte[MaxBytes + 1];
+        var length = 0;
         try
         {
-            var info = new FileInfo(aPath);
-            if (info.Length > MaxBytes)
+            // Read no further than the limit: a file may claim no size and never end (a link to a device).
+            using var stream = new FileStream(aPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            int read;
+            while (length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0)
             {
-                aReason = $"it holds {info.Length} bytes, more than {MaxBytes}";
-                return false;
+                length += read;
             }
-            bytes = File.ReadAllBytes(aPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             aReason = e.Message;
             return false;
         }
-        // A file may have grown between the size check and the read.
-        if (bytes.Length > MaxBytes)
+        if (length > MaxBytes)
         {
             aReason = $"it holds more than {MaxBytes} bytes";
             return false;
         }
-        return TryParse(bytes, aValues, out aReason);
+        return TryParse(bytes.AsSpan(0, length), aValues, out aReason);
     }
 
     public static bool TryParse(ReadOnlySpan<byte> aJson, Dictionary<string, string> aValues, out string aReason)
     {
+        // Editors on some systems start a UTF-8 file with a byte-order mark; the reader does not skip it.
+        if (aJson.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            aJson = aJson[3..];
+        }
         var read = new Dictionary<string, string>();
         try
         {

@@ -35,6 +35,20 @@ public sealed class RemoteConfigFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_without_an_end_is_read_no_further_than_the_limit()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var path = Path.Combine(_folder.Data, "endless.json");
+        File.CreateSymbolicLink(path, "/dev/zero");
+        var values = new Dictionary<string, string>();
+        Assert.False(RemoteConfigFile.TryRead(path, values, out var reason));
+        Assert.Contains("more than", reason);
+    }
+
+    [Fact]
     public void Text_that_is_not_UTF8_is_refused()
     {
         var bytes = Encoding.UTF8.GetBytes("""{"InterSetup": "0/30"}""");
@@ -45,8 +59,12 @@ public sealed class RemoteConfigFileTests : IDisposable
     }
 
     [Fact]
-    public void A_good_file_adds_and_replaces_entries()
+    public void A_good_file_adds_and_replaces_entries_and_may_start_with_a_byte_order_mark()
     {
+        var marked = new Dictionary<string, string>();
+        Assert.True(RemoteConfigFile.TryParse([0xEF, 0xBB, 0xBF, .. "{\"InterSetup\": \"0/30\"}"u8], marked, out _));
+        Assert.Equal("0/30", marked["InterSetup"]);
+
         var values = new Dictionary<string, string> { ["InterSetup"] = "1/20", ["InterFromLvl"] = "3" };
         Assert.True(RemoteConfigFile.TryParse("""{"InterSetup": "0/30", "Extra": "x", }"""u8, values, out _));
         Assert.Equal("0/30", values["InterSetup"]);
