@@ -94,9 +94,9 @@ public static partial class FpsMonitor
         _hasView = false;
         _version = "";
         _timeOffset = 0f;
-        _lastUpdate = 0f;
+        _lastUpdate = 0;
         _currentFps = 60;
-        _lastAverageSample = 0f;
+        _lastAverageSample = 0;
         _averageInterval = 5f;
         _averageStep = 0.1f;
         _hardCalculations = 0;

@@ -34,9 +34,9 @@ public static partial class FpsMonitor
     static FpsMonitorView? _view;
     static bool _hasView;
     static float _timeOffset;
-    static float _lastUpdate;
+    static double _lastUpdate;
     static int _currentFps = 60;
-    static float _lastAverageSample;
+    static double _lastAverageSample;
     static float _averageInterval = 5f;
     static float _averageStep = 0.1f;
     static int _hardCalculations;
@@ -60,7 +60,7 @@ public static partial class FpsMonitor
         set
         {
             _averageInterval = value;
-            _lastAverageSample = Engine.Current.Time.Time;
+            _lastAverageSample = Engine.Current.Time.TimeAsDouble;
             _averageStep = value / SampleCount;
             _sampleIndex = 0;
         }
@@ -70,7 +70,7 @@ public static partial class FpsMonitor
     {
         var time = Engine.Current.Time;
         _counter.Update(time.UnscaledDeltaTime);
-        var now = time.Time;
+        var now = time.TimeAsDouble;
         if (now - _lastUpdate >= UpdateInterval)
         {
             UpdateCurrentFps();

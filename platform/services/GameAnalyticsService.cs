@@ -30,7 +30,7 @@ public sealed class GameAnalyticsService : IEngineModule, IDisposable
     ServiceRecord _record = null!;
     ITrackingAuthorizationListener? _listener;
     bool _remoteConfigsReady;
-    float _updateDue = float.PositiveInfinity;
+    double _updateDue = double.PositiveInfinity;
 
     /// <summary>The remote configuration arrived; the argument is its whole content as JSON text.</summary>
     public event Action<string>? EventRemoteConfigsUpdated;
@@ -54,7 +54,7 @@ public sealed class GameAnalyticsService : IEngineModule, IDisposable
             return;
         }
         IsInitialized = true;
-        _updateDue = _engine.Time.UnscaledTime + remoteConfigDelay;
+        _updateDue = _engine.Time.UnscaledTimeAsDouble + remoteConfigDelay;
     }
 
     public void NewDesignEvent(string aEventId) => _record.RecordEvent("newDesignEvent", aEventId);
@@ -109,7 +109,7 @@ public sealed class GameAnalyticsService : IEngineModule, IDisposable
     /// <summary>Fires the "updated" notification now (the timer then stays quiet).</summary>
     public void DeliverRemoteConfigs()
     {
-        _updateDue = float.PositiveInfinity;
+        _updateDue = double.PositiveInfinity;
         _remoteConfigsReady = true;
         var content = ContentText();
         _record.Record("remoteConfigsUpdated", "content", content);
@@ -120,7 +120,7 @@ public sealed class GameAnalyticsService : IEngineModule, IDisposable
 
     void BeginFrame()
     {
-        if (!holdRemoteConfigs && _engine.Time.UnscaledTime >= _updateDue)
+        if (!holdRemoteConfigs && _engine.Time.UnscaledTimeAsDouble >= _updateDue)
         {
             DeliverRemoteConfigs();
         }
@@ -131,7 +131,7 @@ public sealed class GameAnalyticsService : IEngineModule, IDisposable
     void LoadValues()
     {
         var defaults = _engine.Resources.ContentPath(ConfigFileName);
-        if (!File.Exists(defaults))
+        if (DataFile.KindOf(defaults, true) == FileKind.Missing)
         {
             _engine.Log.Warning($"[GameAnalytics] No remote configuration defaults at {defaults}; the service answers with none.");
         }
@@ -144,7 +144,7 @@ public sealed class GameAnalyticsService : IEngineModule, IDisposable
             return;
         }
         var overrides = Path.Combine(_engine.DataDirectory, ConfigFileName);
-        if (File.Exists(overrides) && !RemoteConfigFile.TryRead(overrides, _values, out var overrideReason))
+        if (DataFile.KindOf(overrides, false) != FileKind.Missing && !RemoteConfigFile.TryRead(overrides, _values, out var overrideReason))
         {
             _engine.Log.Warning($"[GameAnalytics] Ignoring {overrides}: {overrideReason}; the defaults stay in force.");
         }

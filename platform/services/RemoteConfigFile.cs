@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Platform.Scene;
 
 namespace Platform.Services;
 
@@ -18,29 +20,30 @@ public static class RemoteConfigFile
     /// </summary>
     public static bool TryRead(string aPath, Dictionary<string, string> aValues, out string aReason)
     {
-        var bytes = new byte[MaxBytes + 1];
-        var length = 0;
+        FileKind kind;
+        string? text;
+        bool tooLarge;
         try
         {
-            // Read no further than the limit: a file may claim no size and never end (a link to a device).
-            using var stream = new FileStream(aPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            int read;
-            while (length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0)
-            {
-                length += read;
-            }
+            // Only a regular file, read no further than the limit: a link to a device never ends.
+            kind = DataFile.TryReadText(aPath, MaxBytes, out text, out tooLarge);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             aReason = e.Message;
             return false;
         }
-        if (length > MaxBytes)
+        if (kind != FileKind.Regular)
+        {
+            aReason = $"it is not a regular file ({kind})";
+            return false;
+        }
+        if (tooLarge)
         {
             aReason = $"it holds more than {MaxBytes} bytes";
             return false;
         }
-        return TryParse(bytes.AsSpan(0, length), aValues, out aReason);
+        return TryParse(Encoding.UTF8.GetBytes(text!), aValues, out aReason);
     }
 
     public static bool TryParse(ReadOnlySpan<byte> aJson, Dictionary<string, string> aValues, out string aReason)

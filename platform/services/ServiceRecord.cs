@@ -99,7 +99,7 @@ public sealed class ServiceRecord : IDisposable
         _writer.Reset(_line);
         _writer.WriteStartObject();
         // Rounded to the millisecond so lines stay short; invariant by construction.
-        _writer.WriteNumber("time", Math.Round(_engine.Time.UnscaledTime, 3));
+        _writer.WriteNumber("time", Math.Round(_engine.Time.UnscaledTimeAsDouble, 3));
         _writer.WriteNumber("frame", _engine.Time.FrameCount);
         _writer.WriteString("call", aCall);
         return _writer;
@@ -142,9 +142,27 @@ public sealed class ServiceRecord : IDisposable
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            _file = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.Read);
-            RunStart = _file.Position;
+            // Never write through a link: a planted one could point the record at any file.
+            var folder = Path.GetDirectoryName(FilePath)!;
+            if (DataFile.KindOf(folder, false) == FileKind.SymbolicLink)
+            {
+                throw new IOException("the folder is a link");
+            }
+            Directory.CreateDirectory(folder);
+            switch (DataFile.KindOf(FilePath!, false))
+            {
+                case FileKind.Missing:
+                case FileKind.Regular:
+                    _file = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.Read);
+                    RunStart = _file.Position;
+                    break;
+                case FileKind.SymbolicLink:
+                    // The link is replaced by a file of our own; what it pointed at stays untouched.
+                    _file = DataFile.CreateReplacing(FilePath!);
+                    break;
+                case var kind:
+                    throw new IOException($"it is a {kind}, not a file");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -35,7 +35,7 @@ public sealed class RemoteConfigFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_without_an_end_is_read_no_further_than_the_limit()
+    public void A_link_to_a_device_that_never_ends_is_refused()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -45,7 +45,7 @@ public sealed class RemoteConfigFileTests : IDisposable
         File.CreateSymbolicLink(path, "/dev/zero");
         var values = new Dictionary<string, string>();
         Assert.False(RemoteConfigFile.TryRead(path, values, out var reason));
-        Assert.Contains("more than", reason);
+        Assert.Contains("not a regular file", reason);
     }
 
     [Fact]

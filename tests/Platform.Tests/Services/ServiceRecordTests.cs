@@ -66,6 +66,35 @@ public sealed class ServiceRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_link_in_place_of_the_file_is_replaced_and_a_linked_folder_is_not_written_through()
+    {
+        var outside = Path.Combine(_folder.root, "outside");
+        Directory.CreateDirectory(outside);
+        var target = Path.Combine(outside, "target.txt");
+        File.WriteAllText(target, "keep");
+        var services = Path.Combine(_folder.Data, ServiceRecord.FolderName);
+        Directory.CreateDirectory(services);
+        File.CreateSymbolicLink(Path.Combine(services, AppMetricaService.ServiceName + ".jsonl"), target);
+        using (var engine = _folder.NewEngine())
+        {
+            engine.GetModule<AppMetricaService>().ReportEvent("GameStarted");
+        }
+        Assert.Equal("keep", File.ReadAllText(target));
+        Assert.Single(_folder.Lines(AppMetricaService.ServiceName));
+
+        Directory.Delete(services, true);
+        Directory.CreateSymbolicLink(services, outside);
+        using (var engine = _folder.NewEngine())
+        {
+            var service = engine.GetModule<AppMetricaService>();
+            service.ReportEvent("GameStarted");
+            Assert.False(service.Record.IsWriting);
+        }
+        Assert.Equal(new[] { target }, Directory.GetFiles(outside));
+        Assert.Single(_folder.warnings, aWarning => aWarning.Contains("the folder is a link"));
+    }
+
+    [Fact]
     public void Counting_skips_lines_that_are_not_recorded_calls()
     {
         var path = Path.Combine(_folder.Data, "torn.jsonl");
