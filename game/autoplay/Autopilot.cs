@@ -38,7 +38,6 @@ public sealed class Autopilot
     const float SlowMaxPush = 0.35f;
     const float SlowSpeed = 4f;
 
-
     /// <summary>Metres of course ahead that the autopilot reads for bends.</summary>
     const float LookAhead = 30f;
 
