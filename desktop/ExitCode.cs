@@ -13,4 +13,7 @@ public static class ExitCode
 
     /// <summary>No window could be opened: no display, or one that cannot be reached.</summary>
     public const int NoDisplay = 3;
+
+    /// <summary>The game cannot start: its content is unusable, such as a level list without levels.</summary>
+    public const int GameNotStarted = 4;
 }

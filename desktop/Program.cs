@@ -1,4 +1,5 @@
 using Platform.Scene;
+using Velmora;
 using Velmora.Demo;
 using Velmora.Desktop;
 using Velmora.Desktop.Window;
@@ -18,12 +19,33 @@ using var engine = new Engine(new EngineOptions
 });
 using var signals = new EndSignals(engine.App);
 
-var sceneName = options.Demo ?? DemoScenes.DefaultName;
-if (!DemoScenes.Build(sceneName, engine))
+// The sprite and font atlases take a few hundred milliseconds to draw; made while the window opens, the first frame does not wait for them.
+if (!options.Headless)
+{
+    _ = Task.Run(() => UiWarmUp.Run(engine));
+}
+Game? game = null;
+var sceneName = options.Demo ?? "game";
+if (options.Demo == null)
+{
+    try
+    {
+        game = MainScene.Build(engine);
+    }
+    catch (InvalidOperationException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return ExitCode.GameNotStarted;
+    }
+}
+else if (!DemoScenes.Build(sceneName, engine))
 {
     Console.Error.WriteLine($"Unknown demo '{sceneName}'. Known: {string.Join(", ", DemoScenes.Names)}.");
     return ExitCode.BadCommandLine;
 }
+
+// The autopilot plays through the input, like a person at the screen.
+var autopilot = options.Autoplay ? new Autopilot() : null;
 
 RunSummary summary;
 try
@@ -58,26 +80,53 @@ RunSummary RunHeadless()
         engine.Log.Warning("--screenshot needs a window; no picture is taken in headless mode.");
     }
     var host = new HeadlessHost(engine, options.FixedFrameTime);
+    if (autopilot != null)
+    {
+        host.Script = (aEngine, _) => autopilot.Feed(aEngine);
+    }
     host.Run(options.Limit);
-    return Summarise("headless", host.FramesRun, host.WallTime, host.SteadyBytesPerFrame, null);
+    return Summarise("headless", host.FramesRun, host.WallTime, host.SteadyBytesPerFrame, null, null);
 }
 
 RunSummary RunWindow()
 {
-    using var window = new DesktopHost(engine, options);
+    // The game starts while the window opens; the host takes the engine over once it is open.
+    var headStart = game != null ? EngineHeadStart.Start(engine) : null;
+    DesktopHost host;
+    try
+    {
+        host = new DesktopHost(engine, options, autopilot, headStart == null ? null : headStart.Stop);
+    }
+    finally
+    {
+        headStart?.Stop();
+    }
+    using var window = host;
     window.Run();
-    return Summarise("window", window.FramesRun, window.WallTime, window.SteadyBytesPerFrame, window.UiDrawMilliseconds);
+    return Summarise("window", window.FramesRun, window.WallTime, window.SteadyBytesPerFrame, window.UiDrawMilliseconds, window.Frames);
 }
 
-RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aBytesPerFrame, double? aUiDrawMilliseconds) => new()
+RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aBytesPerFrame, double? aUiDrawMilliseconds, FrameStats? aFrameStats)
 {
-    Mode = aMode,
-    Frames = aFrames,
-    GameTimeSeconds = engine.Time.FrameTimeAsDouble,
-    WallTimeSeconds = aWallTime.TotalSeconds,
-    ErrorsLogged = engine.Log.ErrorCount,
-    WarningsLogged = engine.Log.WarningCount,
-    AllocatedBytesPerFrame = aBytesPerFrame,
-    Scene = sceneName,
-    UiDrawMilliseconds = aUiDrawMilliseconds,
-};
+    var summary = new RunSummary
+    {
+        Mode = aMode,
+        Frames = aFrames,
+        GameTimeSeconds = engine.Time.FrameTimeAsDouble,
+        WallTimeSeconds = aWallTime.TotalSeconds,
+        ErrorsLogged = engine.Log.ErrorCount,
+        WarningsLogged = engine.Log.WarningCount,
+        AllocatedBytesPerFrame = aBytesPerFrame,
+        Scene = sceneName,
+        UiDrawMilliseconds = aUiDrawMilliseconds,
+        DrawCalls = aFrameStats?.MeanDrawCalls,
+        FrameMilliseconds = aFrameStats?.MeanMilliseconds,
+        FrameMillisecondsP99 = aFrameStats?.Percentile99Milliseconds,
+    };
+    if (game != null)
+    {
+        // Read when the summary is written: the saved progress as the run left it.
+        summary.AddSection("game", aJson => GameSummaryJson.WriteFields(aJson, GameSummary.Of(game.Report, SaveBoxLoader.Load())));
+    }
+    return summary;
+}

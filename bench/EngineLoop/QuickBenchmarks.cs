@@ -7,9 +7,13 @@ public static class QuickBenchmarks
     {
         ["frameloop"] = FrameLoopBenchmark.Run,
         ["physics"] = Physics.RidingBenchmark.Run,
+        ["render"] = Rendering.RenderComparison.Run,
         ["rider"] = Rider.RiderBenchmark.Run,
         ["splines"] = Physics.SplineProjectionBenchmark.Run,
         ["ui"] = Ui.UiFrameBenchmark.Run,
+        ["fps"] = Diagnostics.FpsMonitorBenchmark.Run,
+        ["analytics"] = Services.AnalyticsBenchmark.Run,
+        ["game"] = Game.GameBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;

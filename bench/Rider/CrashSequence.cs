@@ -1,8 +1,6 @@
 using System.Numerics;
-using Platform.Maths;
 using Platform.Scene;
 using Platform.Splines;
-using Velmora.Content;
 using Velmora.Demo;
 
 namespace Velmora.Bench.Rider;
@@ -16,16 +14,17 @@ public sealed class CrashSequence : Behaviour
     public Bicycle bicycle = null!;
     public Velmora.Rider rider = null!;
     public BicycleController controller = null!;
+    public BicycleControl control = null!;
     public RideInput input = null!;
     public Spline course = null!;
 
     Vector3 _crashPosition;
 
-    protected internal override void OnFrame() => RigSwitches.Continue(bicycle, rider, Engine.Time.DeltaTime, true);
+    protected internal override void OnFrame() => RigSwitches.Continue(bicycle, rider, control, Engine.Time.DeltaTime, true);
 
     public void Crash()
     {
-        _crashPosition = RigSwitches.Crash(bicycle, rider, controller, Engine.Random);
+        _crashPosition = RigSwitches.Crash(bicycle, rider, controller, control, Engine.Random);
         input.Enabled = false;
         input.driver.acceleration = 0f;
         input.driver.steering = 0f;
@@ -33,10 +32,8 @@ public sealed class CrashSequence : Behaviour
 
     public void Restore()
     {
-        var point = course.Project(_crashPosition);
-        RigSwitches.Revive(bicycle, rider, controller, point.position + new Vector3(0f, BicycleTemplate.WheelRadius + 0.05f, 0f),
-            MathX.NormalizeOrZero(point.forward with { Y = 0f }));
-        RigSwitches.Ride(bicycle, rider, controller, true);
+        CourseRevive.At(bicycle, rider, controller, course, _crashPosition);
+        RigSwitches.Ride(bicycle, rider, controller, control, true);
         input.Enabled = true;
     }
 }

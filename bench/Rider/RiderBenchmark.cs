@@ -54,9 +54,10 @@ public static class RiderBenchmark
             var racer = RacerTemplate.Attach(bicycle, RiderLook.Player);
             var sequence = racer.AddComponent(new CrashSequence
             {
-                bicycle = racer.GetComponent<Bicycle>()!,
-                rider = racer.GetComponent<Velmora.Rider>()!,
+                bicycle = racer.GetComponentInChildren<Bicycle>()!,
+                rider = racer.GetComponentInChildren<Velmora.Rider>()!,
                 controller = bicycle.GetComponent<BicycleController>()!,
+                control = bicycle.GetComponent<BicycleControl>()!,
                 input = bicycle.GetComponent<RideInput>()!,
                 course = course.spline,
             });

@@ -10,6 +10,7 @@ public sealed class DesktopHost : IDisposable
     readonly Engine _engine;
     readonly HostOptions _options;
     readonly InputMapper _input;
+    readonly Autopilot? _autopilot;
     readonly SceneRenderer _renderer;
     readonly AudioPlayer _audio;
     readonly Ui.UiRenderer _ui;
@@ -21,11 +22,14 @@ public sealed class DesktopHost : IDisposable
     // An oversized window is scaled down to this share of the screen, leaving room for the desktop's bars.
     const float ScreenShare = 0.9f;
 
-    public DesktopHost(Engine aEngine, HostOptions aOptions)
+    /// <param name="aWindowOpened">Runs once the window is open, before the host first touches the engine.</param>
+    public DesktopHost(Engine aEngine, HostOptions aOptions, Autopilot? aAutopilot = null, Action? aWindowOpened = null)
     {
         _engine = aEngine;
         _options = aOptions;
-        OpenWindow(aOptions.WindowWidth, aOptions.WindowHeight);
+        _autopilot = aAutopilot;
+        OpenWindow(aOptions.WindowWidth, aOptions.WindowHeight, aOptions.Uncapped);
+        aWindowOpened?.Invoke();
         Raylib.SetExitKey(KeyboardKey.Escape);
         _input = new InputMapper(aEngine.Input);
         _renderer = new SceneRenderer(aEngine, aEngine.Resources.ContentPath("fonts/Quicksand-Bold.ttf"));
@@ -40,6 +44,9 @@ public sealed class DesktopHost : IDisposable
     public TimeSpan WallTime { get; private set; }
     public double SteadyBytesPerFrame { get; private set; }
 
+    /// <summary>Frame times and draw calls of the steady frames.</summary>
+    public FrameStats Frames { get; } = new();
+
     /// <summary>Mean milliseconds the widget UI took to draw per steady frame.</summary>
     public double UiDrawMilliseconds => _ui.MeanDrawMilliseconds;
 
@@ -50,11 +57,13 @@ public sealed class DesktopHost : IDisposable
         var steadyFrames = 0;
         var startTime = _engine.Time.UnscaledTimeAsDouble;
         var limit = _options.Limit;
+        var frameStart = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !_engine.App.IsQuitRequested)
         {
             ApplyFrameRate();
             HandleHostKeys();
             _input.Update();
+            _autopilot?.Feed(_engine);
             // The first frame's real time is the window's start-up; count it as one ordinary frame.
             var delta = FramesRun == 0 ? 1f / 60f : Raylib.GetFrameTime();
             _engine.Frame(delta);
@@ -72,7 +81,9 @@ public sealed class DesktopHost : IDisposable
             else if (FramesRun > 60)
             {
                 steadyFrames++;
+                Frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _renderer.DrawCalls + _ui.DrawCalls);
             }
+            frameStart = Stopwatch.GetTimestamp();
             if (limit.IsReached(FramesRun, _engine.Time.UnscaledTimeAsDouble - startTime, _engine.Time.UnscaledDeltaTime))
             {
                 break;
@@ -90,14 +101,15 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Opens the window at the asked size, scaled down to fit the screen it opens on.</summary>
-    static void OpenWindow(int aWidth, int aHeight)
+    static void OpenWindow(int aWidth, int aHeight, bool aUncapped)
     {
         if (!DisplayProbe.IsAvailable())
         {
             throw new DisplayUnavailableException();
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(aUncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Math.Min(aWidth, ProbeSide), Math.Min(aHeight, ProbeSide), "Velmora");
         if (!Raylib.IsWindowReady())
         {
@@ -127,7 +139,7 @@ public sealed class DesktopHost : IDisposable
         if (target != _appliedFrameRate)
         {
             _appliedFrameRate = target;
-            Raylib.SetTargetFPS(target > 0 ? target : 60);
+            Raylib.SetTargetFPS(_options.Uncapped ? 0 : target > 0 ? target : 60);
         }
     }
 

@@ -2,16 +2,18 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Physics;
 using Platform.Ragdoll;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Velmora.Content;
 
 /// <summary>
-/// The racer object template: a bicycle from the bicycle template with a rider on it. The racer
-/// root carries <see cref="Bicycle"/>, <see cref="Rider"/> and the first-person switch; under it
-/// sit the bicycle and the rider's puppet (kept out of the moving bicycle body so physics moves
-/// its bodies alone). The animated skeleton rides on the bicycle body at the saddle; its rig
-/// holds the feet on the pedals and the hands on the grips.
+/// The racer object template: a bicycle from the bicycle template with a rider on it. Under the
+/// racer root sit the bicycle and the rider's puppet (kept out of the moving bicycle body so
+/// physics moves its bodies alone). The bicycle body carries <see cref="Bicycle"/>,
+/// <see cref="Rider"/> and the first-person switch beside the physics model, so that a racer
+/// entity there sees all of them and moves with the ride. The animated skeleton rides on the
+/// bicycle body at the saddle; its rig holds the feet on the pedals and the hands on the grips.
 /// </summary>
 public static class RacerTemplate
 {
@@ -52,13 +54,13 @@ public static class RacerTemplate
         BuildRig(rig, skeleton, controller, rigRoot);
         puppet.Animator = animator;
 
-        var changer = racer.AddComponent(new MaskModeChanger { rendererComponent = parts.body, riderDetails = parts.details });
+        var changer = aBicycle.AddComponent(new MaskModeChanger { rendererComponent = parts.body, riderDetails = parts.details });
         var bodies = new Rigidbody[puppet.MuscleCount];
         for (var i = 0; i < bodies.Length; i++)
         {
             bodies[i] = puppet.GetMuscle(i).body;
         }
-        racer.AddComponent(new Rider
+        aBicycle.AddComponent(new Rider
         {
             puppet = puppet,
             puppetRigidbodies = bodies,
@@ -66,7 +68,7 @@ public static class RacerTemplate
             rig = rig,
             modeChanger = changer,
         });
-        racer.AddComponent(new Bicycle
+        aBicycle.AddComponent(new Bicycle
         {
             root = aBicycle.GetComponent<Rigidbody>()!,
             rigidbodies =
@@ -76,8 +78,31 @@ public static class RacerTemplate
                 controller.rPhysicsWheel.GetComponent<Rigidbody>()!,
             ],
         });
+        // Every racer, the player's and the computer riders', is driven through its control surface.
+        aBicycle.AddComponent<BicycleControl>();
+        EffectTemplates.AttachWheelDust(aBicycle);
+        // A computer rider put back on the course flashes in over all its parts.
+        var renderers = new List<MeshRenderer>();
+        racer.GetComponentsInChildren(renderers, true);
+        aBicycle.AddComponent(new Dissolver { renderers = renderers.ToArray() });
+        AddSkins(aBicycle, parts);
         return racer;
     }
+
+    /// <summary>A random jersey and helmet pattern, tinted by the rider's colours.</summary>
+    static void AddSkins(SceneObject aBicycle, RiderFigure.Parts aParts) => aBicycle.AddComponent(new SkinRandomizer
+    {
+        renderers =
+        [
+            new SkinRenderer { id = RiderSkins.JerseyGroup, renderer = aParts.body, textureShaderVariable = ShaderProperties.MainTexture },
+            new SkinRenderer { id = RiderSkins.HelmetGroup, renderer = aParts.details[1].GetComponent<MeshRenderer>()!, textureShaderVariable = ShaderProperties.MainTexture },
+        ],
+        skins =
+        [
+            new SkinProperties { description = "jersey", id = RiderSkins.JerseyGroup, textures = RiderSkins.Jerseys },
+            new SkinProperties { description = "helmet", id = RiderSkins.HelmetGroup, textures = RiderSkins.Helmets },
+        ],
+    });
 
     /// <summary>Hips, chest and head offsets driven by the bicycle, then the legs onto the pedals and the arms onto the grips.</summary>
     static void BuildRig(AnimationRig aRig, Skeleton aSkeleton, BicycleController aController, SceneObject aRigRoot)

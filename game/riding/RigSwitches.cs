@@ -10,7 +10,8 @@ namespace Velmora;
 /// <summary>
 /// The settings of a racer's rig in each phase of a crash and its restore: riding, the player's
 /// crash, the let-go and the fall that follow it, and the revive. The crash and restore flows
-/// call these; they also switch the racer's control off and on, which is theirs.
+/// call these. Riding switches the racer's control on, the crash and the fall switch it off; the
+/// revive leaves it alone until the ride resumes.
 /// </summary>
 public static class RigSwitches
 {
@@ -23,7 +24,7 @@ public static class RigSwitches
     public static readonly int HitState = Animator.StringToHash("HitState");
 
     /// <summary>Riding, after a restore or an activation: the rider shows the animation on the bicycle at no physics cost.</summary>
-    public static void Ride(Bicycle aBicycle, Rider aRider, BicycleController aController, bool aIsPlayer)
+    public static void Ride(Bicycle aBicycle, Rider aRider, BicycleController aController, BicycleControl aControl, bool aIsPlayer)
     {
         aBicycle.state = BicycleState.Alive;
         aRider.puppet.Mode = PuppetMode.Disabled;
@@ -39,11 +40,13 @@ public static class RigSwitches
             aBicycle.SetInterpolation(RigidbodyInterpolation.None);
             aBicycle.SetCollisionDetection(CollisionDetectionMode.Continuous);
         }
+        aControl.isActive = true;
     }
 
     /// <summary>The player's crash: the rider goes physical but stays pinned, the hit animation is picked, the bicycle is thrown. Returns where it happened.</summary>
-    public static Vector3 Crash(Bicycle aBicycle, Rider aRider, BicycleController aController, RandomSource aRandom)
+    public static Vector3 Crash(Bicycle aBicycle, Rider aRider, BicycleController aController, BicycleControl aControl, RandomSource aRandom)
     {
+        aControl.isActive = false;
         aRider.puppet.Mode = PuppetMode.Active;
         aBicycle.hitTimer = 0f;
         aBicycle.hitTime = aRandom.Range(0.1f, 0.5f);
@@ -69,7 +72,7 @@ public static class RigSwitches
     /// the fall begins (the player's rider goes limp, a computer rider's bicycle is frozen) and the
     /// sequence ends. Returns true in the frame it ends.
     /// </summary>
-    public static bool Continue(Bicycle aBicycle, Rider aRider, float aDeltaTime, bool aIsPlayer)
+    public static bool Continue(Bicycle aBicycle, Rider aRider, BicycleControl aControl, float aDeltaTime, bool aIsPlayer)
     {
         if (aBicycle.state != BicycleState.Dead || !aBicycle.continuousHit)
         {
@@ -95,6 +98,7 @@ public static class RigSwitches
         aRider.AddTorqueToRoot((aBicycle.Forward + aBicycle.Up) * 30f);
         aRider.SetVelocity(aBicycle.root.Velocity);
         aBicycle.continuousHit = false;
+        aControl.isActive = false;
         if (aIsPlayer)
         {
             aRider.puppet.State = PuppetState.Dead;

@@ -6,4 +6,5 @@ public enum DepthTextureMode
     None = 0,
     Depth = 1,
     DepthNormals = 2,
+    MotionVectors = 4,
 }

@@ -19,6 +19,15 @@ public static class ShaderProperties
     public const string OpacityThreshold = "_OpacityThreshold";
     public const string OpacityAmount = "_OpacityAmount";
 
-    /// <summary>Alpha-clip level of dissolving materials.</summary>
+    /// <summary>Dissolve level 0 … 1: that share of the surface is cut away in a noisy pattern, its edge glowing in the tint.</summary>
     public const string AlphaClip = "_AlphaClip";
+
+    /// <summary>Texture that replaces the material's own (per-renderer skins).</summary>
+    public const string MainTexture = "_MainTex";
+
+    /// <summary>Global vector: the main camera's (near, far, 0, 0) clip distances.</summary>
+    public const string NearFarPlane = "NearFarPlane";
+
+    /// <summary>Global vector: the main camera's forward (x, y, z, 0).</summary>
+    public const string CameraDirection = "CameraDirection";
 }

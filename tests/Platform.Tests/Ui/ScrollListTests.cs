@@ -88,4 +88,30 @@ public sealed class ScrollListTests : IDisposable
         }
         Assert.Equal(0f, _list.Scroll);
     }
+
+    [Fact]
+    public void TheMouseWheelOverTheListOrItsRowsScrollsByRowsAndStopsAtTheEnds()
+    {
+        _ui.Frame();
+        void Wheel(float aNotches, Vector2 aUi)
+        {
+            _ui.engine.Input.MousePosition = _ui.Pixel(aUi);
+            _ui.engine.Input.ScrollDelta = aNotches;
+            _ui.Frame();
+        }
+        foreach (var row in _bound.Keys)
+        {
+            row.hitArea = true; // a row on top of the list passes the wheel up to it
+        }
+        Wheel(-3f, new Vector2(0f, 200f));
+        Assert.Equal(300f, _list.Scroll);
+        Wheel(1f, new Vector2(100f, -200f));
+        Assert.Equal(200f, _list.Scroll);
+        Wheel(-1f, new Vector2(300f, 0f)); // beside the list
+        Assert.Equal(200f, _list.Scroll);
+        Wheel(5f, Vector2.Zero);
+        Assert.Equal(0f, _list.Scroll);
+        Wheel(-2000f, Vector2.Zero);
+        Assert.Equal(_list.MaxScroll, _list.Scroll);
+    }
 }

@@ -21,20 +21,21 @@ public sealed class CrashTests : IDisposable
         _rig.Run(2f);
         Assert.Equal(PuppetMode.Disabled, puppet.Mode);
 
-        RigSwitches.Crash(bicycle, rider, _rig.bike, _rig.engine.Random);
+        RigSwitches.Crash(bicycle, rider, _rig.bike, _rig.control, _rig.engine.Random);
         Assert.Equal(BicycleState.Dead, bicycle.state);
         Assert.Equal((PuppetMode.Active, PuppetState.Alive, 1f), (puppet.Mode, puppet.State, puppet.PinWeight));
         Assert.InRange(bicycle.hitTime, 0.1f, 0.5f);
         Assert.True(_rig.bike.airTimeSettings.freestyle);
         Assert.Equal(0f, _rig.bike.airTimeSettings.heightThreshold);
         Assert.Equal(RigidbodyInterpolation.Interpolate, bicycle.root.Interpolation);
+        Assert.False(_rig.control.isActive);
 
         var ended = -1f;
         var letGo = -1f;
         for (var t = 0.02f; t < 1.2f && ended < 0f; t += 0.02f)
         {
             _rig.Run(0.02f);
-            var done = RigSwitches.Continue(bicycle, rider, 0.02f, true);
+            var done = RigSwitches.Continue(bicycle, rider, _rig.control, 0.02f, true);
             if (letGo < 0f && puppet.PinWeight == 0f)
             {
                 letGo = t;
@@ -52,7 +53,9 @@ public sealed class CrashTests : IDisposable
         Assert.Equal(PuppetState.Dead, puppet.State);
         Assert.False(bicycle.continuousHit);
 
-        RigSwitches.Ride(bicycle, rider, _rig.bike, true);
+        Assert.False(_rig.control.isActive);
+        RigSwitches.Ride(bicycle, rider, _rig.bike, _rig.control, true);
+        Assert.True(_rig.control.isActive);
         Assert.Equal((PuppetMode.Disabled, PuppetState.Alive, 1f, 1f), (puppet.Mode, puppet.State, puppet.PinWeight, rider.rig!.weight));
         Assert.Equal(0f, rider.animatorComponent.GetLayerWeight(RigSwitches.HitLayer));
         Assert.Equal((false, 4f), (_rig.bike.airTimeSettings.freestyle, _rig.bike.airTimeSettings.heightThreshold));
@@ -65,12 +68,12 @@ public sealed class CrashTests : IDisposable
         _rig.driver.sprint = true;
         _rig.Run(3f);
         Assert.True(_rig.bike.CurrentSpeed > 8f);
-        RigSwitches.Crash(_rig.bicycle, _rig.rider, _rig.bike, _rig.engine.Random);
+        RigSwitches.Crash(_rig.bicycle, _rig.rider, _rig.bike, _rig.control, _rig.engine.Random);
         _rig.driver.acceleration = 0f;
         for (var i = 0; i < 50 * 8; i++)
         {
             _rig.Run(0.02f);
-            RigSwitches.Continue(_rig.bicycle, _rig.rider, 0.02f, true);
+            RigSwitches.Continue(_rig.bicycle, _rig.rider, _rig.control, 0.02f, true);
         }
         foreach (var body in _rig.rider.puppetRigidbodies)
         {

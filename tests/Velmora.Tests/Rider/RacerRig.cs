@@ -14,6 +14,7 @@ internal sealed class RacerRig : IDisposable
     public readonly Bicycle bicycle;
     public readonly BicycleController bike;
     public readonly BicycleDriver driver;
+    public readonly BicycleControl control;
 
     public RacerRig()
     {
@@ -22,9 +23,10 @@ internal sealed class RacerRig : IDisposable
         ground.AddComponent(new BoxCollider { Size = new Vector3(2000f, 1f, 2000f) });
         racer = RacerTemplate.Build(engine, RiderLook.Player);
         racer.Transform.Position = new Vector3(0f, BicycleTemplate.WheelRadius + 0.02f, 0f);
-        rider = racer.GetComponent<Velmora.Rider>()!;
-        bicycle = racer.GetComponent<Bicycle>()!;
+        rider = racer.GetComponentInChildren<Velmora.Rider>()!;
+        bicycle = racer.GetComponentInChildren<Bicycle>()!;
         bike = racer.GetComponentInChildren<BicycleController>()!;
+        control = racer.GetComponentInChildren<BicycleControl>()!;
         driver = bike.SceneObject.AddComponent(new BicycleDriver { controller = bike });
     }
 

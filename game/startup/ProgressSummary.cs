@@ -1,0 +1,11 @@
+namespace Velmora;
+
+/// <summary>The saved progress at the end of a run, as the run summary shows it.</summary>
+public sealed record ProgressSummary(
+    int LevelIndex,
+    int DisplayLevelIndex,
+    int Coins,
+    int LeadboardPlace,
+    bool EnableSounds,
+    bool EnableVibro,
+    float IsThirdViewMode);

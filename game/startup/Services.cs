@@ -1,0 +1,30 @@
+using Tolvane.Core;
+
+namespace Velmora;
+
+/// <summary>The game services: camera, view mode and the race flow.</summary>
+public sealed class Services : TolScenario
+{
+    public Services()
+        : base("Services")
+    {
+    }
+
+    public override void AddedToEngine()
+    {
+        Add<DebugService>(0);
+        Add<CameraService>(0);
+        Add<ViewModeService>(0);
+        Add<StageService>(0);
+        base.AddedToEngine();
+    }
+
+    public override void RemovedFromEngine()
+    {
+        Remove<DebugService>();
+        Remove<CameraService>();
+        Remove<ViewModeService>();
+        Remove<StageService>();
+        base.RemovedFromEngine();
+    }
+}

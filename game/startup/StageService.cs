@@ -1,0 +1,115 @@
+using System.Numerics;
+using Platform.Physics;
+using Tolvane.Core;
+using Tolvane.Inject;
+
+namespace Velmora;
+
+/// <summary>
+/// The conductor of one race: turns the moments that change its course (start, view toggle)
+/// into orders to the player's bicycle, the cameras and the screens, and keeps the result.
+/// </summary>
+public sealed class StageService : ISystem
+{
+    TolNodeList<PlayerRiderAndBicycleNode>? _nodes;
+    CameraService _cameraService = null!;
+    ViewModeService _viewModeService = null!;
+    StageInfo _stageInfo = new();
+    Action? _setFirstViewImmediately;
+    Action? _firstViewOnArrival;
+
+    /// <summary>Raised when a race starts, after the player's bicycle has been let go.</summary>
+    public event Action? EventGameStarted;
+
+    [Inject] public GameConfigModule GameConfig { get; set; } = null!;
+
+    public StageInfo StageInfo => _stageInfo;
+
+    public void AddedToEngine()
+    {
+        TolInject.Inject(this);
+        _stageInfo = new StageInfo();
+        _nodes = TolEngine.GetNodes<PlayerRiderAndBicycleNode>();
+        var services = TolEngine.Get<Services>()!;
+        _cameraService = services.Get<CameraService>()!;
+        _viewModeService = services.Get<ViewModeService>()!;
+    }
+
+    public void RemovedFromEngine()
+    {
+        TolEngine.ReleaseNodes(_nodes);
+        _nodes = null;
+    }
+
+    /// <summary>The player rides off: the bicycle is let go and the camera swoops from the start view into first person.</summary>
+    public void StartGame()
+    {
+        _stageInfo.Clear();
+        ActivePlayers();
+        _cameraService.ChangeCameraTargetToPlayer(CameraNames.Transition, CameraTargetType.Head);
+        _cameraService.OnChangeCameraCompete(_setFirstViewImmediately ??= SetFirstViewImmediately);
+        _cameraService.ChangeCamera(CameraNames.Transition);
+        EventGameStarted?.Invoke();
+    }
+
+    /// <summary>
+    /// The end of the start's swoop. A player who crashed during the swoop keeps the crash camera:
+    /// switching to first person then would take the revive's camera change for nothing.
+    /// </summary>
+    public void SetFirstViewImmediately()
+    {
+        if (_nodes is not { Count: > 0 } || _nodes[0].Bicycle.state != BicycleState.Alive)
+        {
+            return;
+        }
+        _cameraService.ChangeCameraTargetToPlayer(CameraNames.InGame, CameraTargetType.Body);
+        _cameraService.ChangeCamera(CameraNames.InGame);
+        _viewModeService.ChangeInGamePlayerMode(ViewMode.FirstView);
+    }
+
+    /// <summary>The in-game camera button: first person and the view from behind take turns.</summary>
+    public void ToggleViewMode()
+    {
+        if (_viewModeService.CurrentMode == ViewMode.ThirdView)
+        {
+            SetFirstViewMode();
+        }
+        else
+        {
+            SetThirdViewMode();
+        }
+    }
+
+    public void SetThirdViewMode()
+    {
+        _cameraService.ChangeCameraTargetToPlayer(CameraNames.ThirdView, CameraTargetType.Third);
+        _cameraService.ChangeCamera(CameraNames.ThirdView);
+        _viewModeService.ChangeInGamePlayerMode(ViewMode.ThirdView);
+    }
+
+    /// <summary>Back to first person; the rider's body fades out only once the camera has arrived behind the eyes.</summary>
+    public void SetFirstViewMode()
+    {
+        _cameraService.OnChangeCameraCompete(_firstViewOnArrival ??= () => _viewModeService.ChangeInGamePlayerMode(ViewMode.FirstView));
+        _cameraService.ChangeCameraTargetToPlayer(CameraNames.InGame, CameraTargetType.Body);
+        _cameraService.ChangeCamera(CameraNames.InGame);
+    }
+
+    /// <summary>Lets the player's bicycle go: it takes input and its body moves under physics.</summary>
+    public void ActivePlayers()
+    {
+        for (var i = _nodes!.Count - 1; i >= 0; i--)
+        {
+            var node = _nodes[i];
+            node.Control.isActive = true;
+            node.Bicycle.root.IsKinematic = false;
+            node.Bicycle.SetCollisionDetection(CollisionDetectionMode.Continuous);
+        }
+    }
+
+    public Vector3 GetPlayerPosition() => _nodes is { Count: > 0 } ? _nodes[0].Bicycle.Position : Vector3.Zero;
+
+    public Vector3 GetPlayerForward() => _nodes is { Count: > 0 } ? _nodes[0].Bicycle.Forward : Vector3.UnitZ;
+
+    public void EnemyHitByPlayer() => _stageInfo.downedEnemies++;
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using System.Text.Json;
+using Platform.Maths;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+using Velmora.Content;
+
+namespace Velmora;
+
+/// <summary>
+/// The course object template of level files: the road from its arguments (control points as
+/// [x, y, z, width, bank], ramps as [percent, length, height]) with a start line and a finish
+/// area (an arch over a trigger volume) at the given percents.
+/// </summary>
+public static class CourseTemplate
+{
+    public const string ResourcePath = "Velmora/Course";
+    public const string FinishName = "Finish";
+
+    static readonly Color Chequer = Color.FromHex("#F4F4F4");
+    static readonly Color ChequerDark = Color.FromHex("#2B2D42");
+    static readonly Color FinishPost = Color.FromHex("#FF3D8B");
+    static readonly Color StartPost = Color.FromHex("#3DDC84");
+
+    public static void Register(Engine aEngine) => aEngine.Resources.RegisterTemplate(ResourcePath, Build);
+
+    static SceneObject Build(Engine aEngine, JsonElement aArgs)
+    {
+        var layout = ReadLayout(aArgs);
+        var course = CourseBuilder.Build(aEngine, layout);
+        var startPercent = Number(aArgs, "startPercent", 0.02f);
+        var finishPercent = Number(aArgs, "finishPercent", 0.97f);
+        Arch(course, "Start Line", course.spline.Evaluate(startPercent), StartPost);
+        var finish = Arch(course, FinishName, course.spline.Evaluate(finishPercent), FinishPost);
+        var area = new SceneObject(aEngine, "Finish Area", finish.Transform) { Layer = PhysicsLayers.Trigger };
+        area.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        area.AddComponent(new BoxCollider { Size = new Vector3(14f, 4f, 2f), IsTrigger = true });
+        return course.SceneObject;
+    }
+
+    /// <summary>Reads the layout; a malformed point or ramp fails the build with a message naming it.</summary>
+    internal static CourseLayout ReadLayout(JsonElement aArgs)
+    {
+        if (aArgs.ValueKind != JsonValueKind.Object || !aArgs.TryGetProperty("points", out var points) || points.ValueKind != JsonValueKind.Array)
+        {
+            throw new InvalidDataException("A course needs a \"points\" list of [x, y, z, width, bank].");
+        }
+        var layout = new CourseLayout();
+        var index = 0;
+        foreach (var point in points.EnumerateArray())
+        {
+            var p = Numbers(point, 3, 5, "point", index++);
+            layout.points.Add(new CoursePoint(new Vector3(p[0], p[1], p[2]), p.Length > 3 ? p[3] : 8f, p.Length > 4 ? p[4] : 0f));
+        }
+        if (layout.points.Count < 2)
+        {
+            throw new InvalidDataException("A course needs at least two points.");
+        }
+        if (aArgs.TryGetProperty("ramps", out var ramps) && ramps.ValueKind == JsonValueKind.Array)
+        {
+            index = 0;
+            foreach (var ramp in ramps.EnumerateArray())
+            {
+                var r = Numbers(ramp, 1, 3, "ramp", index++);
+                layout.ramps.Add(new CourseRamp(r[0], r.Length > 1 ? r[1] : 5f, r.Length > 2 ? r[2] : 1.4f));
+            }
+        }
+        return layout;
+    }
+
+    static float[] Numbers(JsonElement aItem, int aMin, int aMax, string aWhat, int aIndex)
+    {
+        if (aItem.ValueKind != JsonValueKind.Array || aItem.GetArrayLength() < aMin || aItem.GetArrayLength() > aMax)
+        {
+            throw new InvalidDataException($"Course {aWhat} {aIndex} needs {aMin} to {aMax} numbers.");
+        }
+        var values = new float[aItem.GetArrayLength()];
+        var i = 0;
+        foreach (var value in aItem.EnumerateArray())
+        {
+            if (value.ValueKind != JsonValueKind.Number || !float.IsFinite(value.GetSingle()))
+            {
+                throw new InvalidDataException($"Course {aWhat} {aIndex} holds something that is not a finite number.");
+            }
+            values[i++] = value.GetSingle();
+        }
+        return values;
+    }
+
+    static float Number(JsonElement aArgs, string aName, float aFallback) =>
+        aArgs.TryGetProperty(aName, out var value) && value.ValueKind == JsonValueKind.Number ? Math.Clamp(value.GetSingle(), 0f, 1f) : aFallback;
+
+    /// <summary>Two posts and a chequered band across the road, facing along it.</summary>
+    static SceneObject Arch(Course aCourse, string aName, Platform.Splines.SplineSample aAt, Color aPostColor)
+    {
+        var arch = new SceneObject(aCourse.Engine, aName, aCourse.Transform);
+        arch.Transform.SetPositionAndRotation(aAt.position, Rotations.LookRotation(MathX.NormalizeOrZero(aAt.forward with { Y = 0f })));
+        var post = new Material(aName + " Post", aPostColor);
+        var postMesh = Primitives.Box(0.5f, 5f, 0.5f);
+        Pieces.Add(arch, "Left Post", postMesh, post, new Vector3(-5.6f, 2.5f, 0f), Quaternion.Identity);
+        Pieces.Add(arch, "Right Post", postMesh, post, new Vector3(5.6f, 2.5f, 0f), Quaternion.Identity);
+        var light = new Material(aName + " Band", Chequer);
+        var dark = new Material(aName + " Band Dark", ChequerDark);
+        var cell = Primitives.Box(0.8f, 0.6f, 0.3f);
+        for (var row = 0; row < 2; row++)
+        {
+            for (var column = 0; column < 14; column++)
+            {
+                var position = new Vector3(-5.2f + column * 0.8f, 4.5f + row * 0.6f, 0f);
+                Pieces.Add(arch, "Band", cell, (row + column) % 2 == 0 ? light : dark, position, Quaternion.Identity);
+            }
+        }
+        return arch;
+    }
+}

@@ -1,0 +1,21 @@
+using Platform.Scene;
+using Platform.Ui;
+
+namespace Velmora;
+
+/// <summary>Keeps a label's drop shadow showing the same text.</summary>
+public sealed class LabelShadow : Behaviour
+{
+    public UiLabel shadow = null!;
+
+    UiLabel? _label;
+
+    protected override void OnAfterFrame()
+    {
+        _label ??= GetComponent<UiLabel>();
+        if (_label != null && !ReferenceEquals(shadow.text, _label.text))
+        {
+            shadow.text = _label.text;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Platform.Tweening;
+using Platform.Ui;
+
+namespace Velmora;
+
+/// <summary>One-call tweens of a UiLabel's alpha, local position and local scale, read and written live.</summary>
+public static class UILabelExtension
+{
+    public static TweenHandle DoAlpha(this UiLabel aWidget, float aAlpha, float aDuration) =>
+        UITweens.Runner.To(() => aWidget.alpha, aValue => aWidget.alpha = aValue, aAlpha, aDuration);
+
+    public static TweenHandle DoAlpha(this UiLabel aWidget, float aFromAlpha, float aToAlpha, float aDuration)
+    {
+        aWidget.alpha = aFromAlpha;
+        return aWidget.DoAlpha(aToAlpha, aDuration);
+    }
+
+    public static TweenHandle DoPosition(this UiLabel aWidget, Vector3 aPosition, float aDuration) =>
+        UITweens.Position(aWidget.Transform, aPosition, aDuration);
+
+    public static TweenHandle DoPosition(this UiLabel aWidget, Vector3 aFromPosition, Vector3 aToPosition, float aDuration)
+    {
+        aWidget.Transform.LocalPosition = aFromPosition;
+        return UITweens.Position(aWidget.Transform, aToPosition, aDuration);
+    }
+
+    public static TweenHandle DoScale(this UiLabel aWidget, Vector3 aScale, float aDuration) =>
+        UITweens.Scale(aWidget.Transform, aScale, aDuration);
+
+    public static TweenHandle DoScale(this UiLabel aWidget, Vector3 aFromScale, Vector3 aToScale, float aDuration)
+    {
+        aWidget.Transform.LocalScale = aFromScale;
+        return UITweens.Scale(aWidget.Transform, aToScale, aDuration);
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Platform.Scene;
+using Platform.Tweening;
+
+namespace Velmora;
+
+/// <summary>The transform tweens the widget helpers share.</summary>
+internal static class UITweens
+{
+    public static TweenRunner Runner => Engine.Current.GetModule<TweenRunner>();
+
+    public static TweenHandle Position(Transform aTransform, Vector3 aPosition, float aDuration) =>
+        Runner.To(() => aTransform.LocalPosition, aValue => aTransform.LocalPosition = aValue, aPosition, aDuration);
+
+    public static TweenHandle Scale(Transform aTransform, Vector3 aScale, float aDuration) =>
+        Runner.To(() => aTransform.LocalScale, aValue => aTransform.LocalScale = aValue, aScale, aDuration);
+}

@@ -1,0 +1,14 @@
+using Platform.Scene;
+
+namespace Velmora;
+
+/// <summary>Registers the object templates of the screens this game has.</summary>
+public static class UiTemplates
+{
+    public static void Register(Engine aEngine)
+    {
+        TransitionViewTemplate.Register(aEngine);
+        LobbyViewTemplate.Register(aEngine);
+        TouchStickViewTemplate.Register(aEngine);
+    }
+}

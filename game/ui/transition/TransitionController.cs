@@ -1,0 +1,108 @@
+using Tolvane;
+using Tolvane.Core;
+using Tolvane.Inject;
+using Tolvane.Utils;
+
+namespace Velmora;
+
+/// <summary>Owns the transition cover; callers chain work to the moment it is fully shown or fully gone.</summary>
+public sealed class TransitionController : IController, ISystem
+{
+    public const string ViewPath = "UI/TransitionView/TransitionView";
+
+    public event TransitionControllerDelegate? EventShowComplete;
+    public event TransitionControllerDelegate? EventHideComplete;
+
+    TransitionView? _view;
+    Action? _finishShowingCallback;
+    Action? _finishHidingCallback;
+    Action? _showFinished;
+    Action? _hideFinished;
+
+    [Inject] public Game Game { get; set; } = null!;
+
+    public TransitionView? View => _view;
+
+    public void AddedToEngine()
+    {
+        TolInject.Inject(this);
+        _view = ObjectFactory.Create<TransitionView>(ViewPath, Game.UiRoot.Transform)!;
+        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
+        _view.Active = false;
+    }
+
+    public void RemovedFromEngine()
+    {
+        if (_view != null)
+        {
+            _view.Engine.Destroy(_view.SceneObject);
+        }
+        _view = null;
+    }
+
+    public void Show() => Show(0f);
+
+    public TransitionController Show(float aDelay)
+    {
+        _view!.OnShowComplete(_showFinished ??= ShowFinished).Show(aDelay);
+        return this;
+    }
+
+    public void Hide() => _view!.OnHideComplete(_hideFinished ??= HideFinished).Hide();
+
+    public TransitionController ShowImmediately()
+    {
+        _view!.ShowImmediately();
+        return this;
+    }
+
+    public TransitionController OnShowComplete(Action? aCallback)
+    {
+        _finishShowingCallback = aCallback;
+        return this;
+    }
+
+    public TransitionController OnHideComplete(Action? aCallback)
+    {
+        _finishHidingCallback = aCallback;
+        return this;
+    }
+
+    public TransitionController ShowPreloader(bool aShow) => Preloader(aShow, true);
+
+    public TransitionController ShowPreloaderImmediately(bool aShow) => Preloader(aShow, false);
+
+    TransitionController Preloader(bool aShow, bool aAnimate)
+    {
+        var preloader = _view!.preloader;
+        A.Assert(preloader == null, "No preloader in the Transition screen.");
+        if (preloader != null)
+        {
+            if (aShow)
+            {
+                preloader.Show(aAnimate);
+            }
+            else
+            {
+                preloader.Hide(aAnimate);
+            }
+        }
+        return this;
+    }
+
+    void ShowFinished()
+    {
+        EventShowComplete?.Invoke();
+        var callback = _finishShowingCallback;
+        _finishShowingCallback = null;
+        callback?.Invoke();
+    }
+
+    void HideFinished()
+    {
+        EventHideComplete?.Invoke();
+        var callback = _finishHidingCallback;
+        _finishHidingCallback = null;
+        callback?.Invoke();
+    }
+}

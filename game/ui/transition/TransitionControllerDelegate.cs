@@ -1,0 +1,4 @@
+namespace Velmora;
+
+/// <summary>The cover finished showing or hiding, as the controller reports it.</summary>
+public delegate void TransitionControllerDelegate();
