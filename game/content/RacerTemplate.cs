@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Physics;
 using Platform.Ragdoll;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Velmora.Content;
@@ -86,8 +87,29 @@ public static class RacerTemplate
         });
         // Every racer, the player's and the computer riders', is driven through its control surface.
         aBicycle.AddComponent<BicycleControl>();
+        EffectTemplates.AttachWheelDust(aBicycle);
+        // A computer rider put back on the course flashes in over all its parts.
+        var renderers = new List<MeshRenderer>();
+        racer.GetComponentsInChildren(renderers, true);
+        aBicycle.AddComponent(new Dissolver { renderers = renderers.ToArray() });
+        AddSkins(aBicycle, parts);
         return racer;
     }
+
+    /// <summary>A random jersey and helmet pattern, tinted by the rider's colours.</summary>
+    static void AddSkins(SceneObject aBicycle, RiderFigure.Parts aParts) => aBicycle.AddComponent(new SkinRandomizer
+    {
+        renderers =
+        [
+            new SkinRenderer { id = RiderSkins.JerseyGroup, renderer = aParts.body, textureShaderVariable = ShaderProperties.MainTexture },
+            new SkinRenderer { id = RiderSkins.HelmetGroup, renderer = aParts.details[1].GetComponent<MeshRenderer>()!, textureShaderVariable = ShaderProperties.MainTexture },
+        ],
+        skins =
+        [
+            new SkinProperties { description = "jersey", id = RiderSkins.JerseyGroup, textures = RiderSkins.Jerseys },
+            new SkinProperties { description = "helmet", id = RiderSkins.HelmetGroup, textures = RiderSkins.Helmets },
+        ],
+    });
 
     /// <summary>Hips, chest and head offsets driven by the bicycle, then the legs onto the pedals and the arms onto the grips.</summary>
     static void BuildRig(AnimationRig aRig, Skeleton aSkeleton, BicycleController aController, SceneObject aRigRoot)

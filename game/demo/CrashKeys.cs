@@ -8,7 +8,8 @@ namespace Velmora.Demo;
 /// <summary>
 /// The rider demo's crash and restore: F plays the player's crash (the rider is thrown off and
 /// tumbles as a ragdoll, the bicycle tumbles freely), R revives at the nearest course point and
-/// gives the bicycle back to the rider's input.
+/// gives the bicycle back to the rider's input. A crash throws up a burst of dust and the racer
+/// flashes back in with its dissolve.
 /// </summary>
 public sealed class CrashKeys : Behaviour
 {
@@ -18,6 +19,8 @@ public sealed class CrashKeys : Behaviour
     public BicycleControl control = null!;
     public RideInput input = null!;
     public Spline course = null!;
+    public InstantEffect? crashBurst;
+    public IDissolver? dissolver;
 
     Vector3 _crashPosition;
 
@@ -41,6 +44,11 @@ public sealed class CrashKeys : Behaviour
             return;
         }
         _crashPosition = RigSwitches.Crash(bicycle, rider, controller, control, Engine.Random);
+        if (crashBurst != null)
+        {
+            crashBurst.Stop();
+            crashBurst.Play(controller.Transform.Position);
+        }
         input.Enabled = false;
         input.driver.acceleration = 0f;
         input.driver.steering = 0f;
@@ -55,5 +63,6 @@ public sealed class CrashKeys : Behaviour
         CourseRevive.At(bicycle, rider, controller, course, _crashPosition);
         RigSwitches.Ride(bicycle, rider, controller, control, true);
         input.Enabled = true;
+        dissolver?.Dissolve();
     }
 }

@@ -13,10 +13,14 @@ public sealed class Gameplay : TolScenario
     public override void AddedToEngine()
     {
         base.AddedToEngine();
+        Add<InstantSoundSystem>(0);
+        Add<InstantEffectSystem>(0);
     }
 
     public override void RemovedFromEngine()
     {
+        Remove<InstantSoundSystem>();
+        Remove<InstantEffectSystem>();
         base.RemovedFromEngine();
     }
 }

@@ -12,6 +12,7 @@ public sealed class Services : TolScenario
 
     public override void AddedToEngine()
     {
+        Add<DebugService>(0);
         Add<CameraService>(0);
         Add<ViewModeService>(0);
         Add<StageService>(0);
@@ -20,6 +21,7 @@ public sealed class Services : TolScenario
 
     public override void RemovedFromEngine()
     {
+        Remove<DebugService>();
         Remove<CameraService>();
         Remove<ViewModeService>();
         Remove<StageService>();

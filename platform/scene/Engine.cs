@@ -73,6 +73,9 @@ public sealed class Engine : IDisposable
     public Prefs Prefs { get; }
     public string? DataDirectory { get; private set; }
 
+    /// <summary>This copy holds the data folder's lock, so it alone writes files there.</summary>
+    public bool OwnsDataFolder => _dataLock != null;
+
     public void MakeCurrent() => _current = this;
 
     /// <summary>The module of this type, created and attached on first use.</summary>
