@@ -100,11 +100,6 @@ public sealed partial class BicycleController : Behaviour
     public float AccelerationMultiplier { get; private set; } = 1f;
     public float TorqueMultiplier { get; private set; } = 1f;
 
-    /// <summary>Physics steps left in the forced-airborne state after a hard landing.</summary>
-    public int ImpactFrames => _impactFrames;
-
-    public bool IsBunnyHopping => _isBunnyHopping;
-
     public float SteeringInput => _steeringInput;
     public float BreakMultiplier => _breakMultiplier;
 
