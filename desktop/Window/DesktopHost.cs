@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Platform.Rendering;
 using Platform.Scene;
 using Raylib_cs;
 

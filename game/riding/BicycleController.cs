@@ -16,7 +16,6 @@ namespace Velmora;
 public sealed partial class BicycleController : Behaviour
 {
     const float WheelContactDistance = 0.5f;
-    const float WheelProbeLength = 10f;
 
     public CycleGeometry cycleGeometry = new();
     public SceneObject fPhysicsWheel = null!;
@@ -99,11 +98,6 @@ public sealed partial class BicycleController : Behaviour
     public bool IsTrickMode { get; set; }
     public float AccelerationMultiplier { get; private set; } = 1f;
     public float TorqueMultiplier { get; private set; } = 1f;
-
-    /// <summary>Physics steps left in the forced-airborne state after a hard landing.</summary>
-    public int ImpactFrames => _impactFrames;
-
-    public bool IsBunnyHopping => _isBunnyHopping;
 
     public float SteeringInput => _steeringInput;
     public float BreakMultiplier => _breakMultiplier;
