@@ -116,7 +116,7 @@ public static class UiFrameBenchmark
             _transform = aWidget.Transform;
             _duration = aDuration;
             _get = () => _transform.LocalScale;
-            _set = v => _transform.LocalScale = v;
+            _set = aScale => _transform.LocalScale = aScale;
             _next = Start;
         }
 

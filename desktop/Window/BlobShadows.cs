@@ -1,29 +1,15 @@
-using System.Numerics;
 using Platform.Maths;
-using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
 using EngineMesh = Platform.Rendering.Mesh;
 using EngineTexture = Platform.Rendering.Texture;
 
 namespace Velmora.Desktop.Window;
 
-/// <summary>
-/// Places the blob shadows: one ray down on the "Ground" layer from each shadowed object within
-/// the shadow distance, a soft dark disc on the hit that fades with height.
-/// </summary>
+/// <summary>The look of the blob shadows: a soft dark disc on a plane; each shadow places itself (<see cref="BlobShadow.TryPlace"/>).</summary>
 sealed class BlobShadows
 {
-    const float MaxHeight = 4f;
-    const float Lift = 0.03f;
-    const float RayStart = 0.5f;
-
-    readonly Engine _engine;
-    readonly int _groundMask = 1 << PhysicsLayers.Ground;
-
-    public BlobShadows(Engine aEngine)
+    public BlobShadows()
     {
-        _engine = aEngine;
         Material = new Material("Blob Shadow", new Color(0.05f, 0.06f, 0.1f))
         {
             blendMode = Platform.Rendering.BlendMode.Transparent,
@@ -34,27 +20,6 @@ sealed class BlobShadows
 
     public EngineMesh Mesh { get; } = Primitives.Plane(1f, 1f);
     public Material Material { get; }
-
-    /// <summary>Where to draw a shadow and how dark; false when it casts none now.</summary>
-    public bool TryPlace(BlobShadow aShadow, Vector3 aCameraPosition, float aShadowDistance, out Matrix4x4 aPose, out float aAlpha)
-    {
-        aPose = default;
-        aAlpha = 0f;
-        var t = aShadow.Transform;
-        var origin = t.Position + Vector3.UnitY * RayStart;
-        if (Vector3.DistanceSquared(origin, aCameraPosition) > aShadowDistance * aShadowDistance ||
-            !_engine.TryGetModule<PhysicsWorld>(out var physics) ||
-            !physics.Raycast(origin, -Vector3.UnitY, out var hit, MaxHeight + RayStart, _groundMask))
-        {
-            return false;
-        }
-        var along = MathX.ProjectOnPlane(t.Forward, hit.normal);
-        var rotation = Rotations.LookRotation(along.LengthSquared() > 1e-6f ? along : Vector3.UnitZ, hit.normal);
-        var size = aShadow.size;
-        aPose = Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(hit.point + hit.normal * Lift);
-        aAlpha = aShadow.strength * MathX.Clamp01(1f - (hit.distance - RayStart) / MaxHeight);
-        return true;
-    }
 
     static EngineTexture SoftDisc(int aSize)
     {

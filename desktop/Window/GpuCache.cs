@@ -11,10 +11,10 @@ sealed unsafe class GpuCache : IDisposable
     readonly Dictionary<EngineTexture, (int Version, Texture2D Gpu)> _textures = new();
 
     public Mesh Get(EngineMesh aMesh) =>
-        GetOrUpload(_meshes, aMesh, aMesh.Version, static m => Upload(m), static gpu => Raylib.UnloadMesh(gpu));
+        GetOrUpload(_meshes, aMesh, aMesh.Version, Upload, Raylib.UnloadMesh);
 
     public Texture2D Get(EngineTexture aTexture) =>
-        GetOrUpload(_textures, aTexture, aTexture.Version, static t => Upload(t), static gpu => Raylib.UnloadTexture(gpu));
+        GetOrUpload(_textures, aTexture, aTexture.Version, Upload, Raylib.UnloadTexture);
 
     static TGpu GetOrUpload<TSource, TGpu>(Dictionary<TSource, (int Version, TGpu Gpu)> aCache, TSource aSource, int aVersion,
         Func<TSource, TGpu> aUpload, Action<TGpu> aUnload) where TSource : notnull

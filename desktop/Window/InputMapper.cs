@@ -5,13 +5,28 @@ using Raylib_cs;
 
 namespace Velmora.Desktop.Window;
 
-/// <summary>Copies Raylib's mouse and keyboard into the engine's input: the mouse is touch 0.</summary>
+/// <summary>
+/// Copies Raylib's mouse, keyboard and first gamepad into the engine's input: the mouse is touch 0.
+/// Key presses come from Raylib's press queue as well as its key states, so a tap shorter than a
+/// frame still reaches the game.
+/// </summary>
 sealed class InputMapper
 {
+    const int Gamepad = 0;
+
     static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+
+    static readonly (Key Key, GamepadButton Raylib)[] GamepadButtons =
+    [
+        (Key.GamepadSouth, GamepadButton.RightFaceDown), (Key.GamepadEast, GamepadButton.RightFaceRight),
+        (Key.GamepadWest, GamepadButton.RightFaceLeft), (Key.GamepadNorth, GamepadButton.RightFaceUp),
+        (Key.GamepadStart, GamepadButton.MiddleRight),
+        (Key.GamepadLeftShoulder, GamepadButton.LeftTrigger1), (Key.GamepadRightShoulder, GamepadButton.RightTrigger1),
+    ];
 
     readonly InputState _input;
     readonly Touch[] _touches = new Touch[1];
+    readonly bool[] _queuedPresses = new bool[512];
     readonly StringBuilder _typed = new();
     bool _mouseWasDown;
     Vector2 _lastMouse;
@@ -45,16 +60,55 @@ sealed class InputMapper
         _mouseWasDown = down;
         _lastMouse = mouse;
 
-        foreach (var (key, raylib) in Keys)
-        {
-            _input.SetKey(key, Raylib.IsKeyDown(raylib) || Raylib.IsKeyPressed(raylib));
-        }
+        ReadKeys();
         _input.SetKey(Key.Mouse0, down);
         _input.SetKey(Key.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
         _input.SetKey(Key.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        ReadGamepad();
 
         ReadTypedText();
     }
+
+    void ReadKeys()
+    {
+        Array.Clear(_queuedPresses);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if ((uint)code < (uint)_queuedPresses.Length)
+            {
+                _queuedPresses[code] = true;
+            }
+        }
+        foreach (var (key, raylib) in Keys)
+        {
+            var down = Raylib.IsKeyDown(raylib);
+            // The gamepad's d-pad steers like the arrow keys.
+            down |= key switch
+            {
+                Key.LeftArrow => PadDown(GamepadButton.LeftFaceLeft),
+                Key.RightArrow => PadDown(GamepadButton.LeftFaceRight),
+                Key.UpArrow => PadDown(GamepadButton.LeftFaceUp),
+                Key.DownArrow => PadDown(GamepadButton.LeftFaceDown),
+                _ => false,
+            };
+            _input.SetKey(key, down, _queuedPresses[(int)raylib]);
+        }
+    }
+
+    void ReadGamepad()
+    {
+        var available = Raylib.IsGamepadAvailable(Gamepad);
+        foreach (var (key, raylib) in GamepadButtons)
+        {
+            _input.SetKey(key, available && Raylib.IsGamepadButtonDown(Gamepad, raylib));
+        }
+        // Raylib's stick y grows downwards; the engine's axes grow upwards.
+        _input.SetGamepadStick(available
+            ? new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
+            : Vector2.Zero);
+    }
+
+    static bool PadDown(GamepadButton aButton) => Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonDown(Gamepad, aButton);
 
     void ReadTypedText()
     {

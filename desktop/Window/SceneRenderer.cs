@@ -32,7 +32,7 @@ sealed unsafe class SceneRenderer : IDisposable
         _text = new TextDrawer(aFontPath, aEngine.Log.Warning);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _shadows = new BlobShadows(aEngine);
+        _shadows = new BlobShadows();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -126,7 +126,7 @@ sealed unsafe class SceneRenderer : IDisposable
         var material = _shadows.Material;
         for (var i = 0; i < aWorld.ShadowCount; i++)
         {
-            if (_shadows.TryPlace(aWorld.GetShadow(i), aCameraPosition, aWorld.Settings.shadowDistance, out var pose, out var alpha))
+            if (aWorld.GetShadow(i).TryPlace(aCameraPosition, aWorld.Settings.shadowDistance, out var pose, out var alpha))
             {
                 DrawMesh(_shadows.Mesh, material, material.color.WithAlpha(alpha), material.emission, 0f, pose);
             }

@@ -30,7 +30,7 @@ public static class BicycleTemplate
     /// <summary>The player's frame colour.</summary>
     public static readonly Color PlayerColor = Color.FromHex("#FF3D8B");
 
-    public static void Register(Engine aEngine) => aEngine.Resources.RegisterTemplate(ResourcePath, e => Build(e, PlayerColor));
+    public static void Register(Engine aEngine) => aEngine.Resources.RegisterTemplate(ResourcePath, aTarget => Build(aTarget, PlayerColor));
 
     public static SceneObject Build(Engine aEngine, Color aFrameColor)
     {

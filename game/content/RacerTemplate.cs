@@ -29,7 +29,7 @@ public static class RacerTemplate
         lowerLegLength = 0.46f,
     };
 
-    public static void Register(Engine aEngine) => aEngine.Resources.RegisterTemplate(ResourcePath, e => Build(e, RiderLook.Player));
+    public static void Register(Engine aEngine) => aEngine.Resources.RegisterTemplate(ResourcePath, aTarget => Build(aTarget, RiderLook.Player));
 
     public static SceneObject Build(Engine aEngine, RiderLook aLook) => Attach(BicycleTemplate.Build(aEngine, aLook.frame), aLook);
 

@@ -82,7 +82,7 @@ public static class UiDemo
     }
 
     internal static TweenHandle Fade(Engine aEngine, UiPanel aPanel, float aTo, float aDuration) =>
-        aEngine.GetModule<TweenRunner>().To(() => aPanel.alpha, v => aPanel.alpha = v, aTo, aDuration);
+        aEngine.GetModule<TweenRunner>().To(() => aPanel.alpha, aAlpha => aPanel.alpha = aAlpha, aTo, aDuration);
 
     internal static Color CalmColor => Calm;
     internal static Color InkColor => Ink;

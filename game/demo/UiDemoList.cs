@@ -40,14 +40,14 @@ internal static class UiDemoList
         var list = window.SceneObject.AddComponent<UiScrollList>();
         list.itemCount = aCount;
         list.rowHeight = RowHeight;
-        list.createRow = parent => CreateRow(aEngine, parent, window);
-        list.bindRow = (widget, index) =>
+        list.createRow = aParent => CreateRow(aEngine, aParent, window);
+        list.bindRow = (aWidget, aIndex) =>
         {
-            var row = widget.GetComponent<Row>()!;
-            row.name.text = names[index];
-            row.place.text = places[index];
-            row.flag.spriteName = Flags[index % Flags.Length];
-            row.background.color = index % 2 == 0 ? new Color(0.93f, 0.95f, 1f) : new Color(0.88f, 0.91f, 0.98f);
+            var row = aWidget.GetComponent<Row>()!;
+            row.name.text = names[aIndex];
+            row.place.text = places[aIndex];
+            row.flag.spriteName = Flags[aIndex % Flags.Length];
+            row.background.color = aIndex % 2 == 0 ? new Color(0.93f, 0.95f, 1f) : new Color(0.88f, 0.91f, 0.98f);
         };
         return window;
     }

@@ -38,12 +38,12 @@ internal static class UiDemoToggle
         track.SceneObject.AddComponent<UiButtonScale>();
         var tweens = aEngine.GetModule<TweenRunner>();
         TweenHandle slide = default;
-        toggle.EventChanged += value =>
+        toggle.EventChanged += aOn =>
         {
             slide.Kill();
-            slide = tweens.To(() => knob.Transform.LocalPosition, p => knob.Transform.LocalPosition = p, new Vector3(KnobX(value), 0f, 0f), 0.2f)
+            slide = tweens.To(() => knob.Transform.LocalPosition, aPosition => knob.Transform.LocalPosition = aPosition, new Vector3(KnobX(aOn), 0f, 0f), 0.2f)
                 .SetEase(Ease.OutBack);
-            icon.spriteName = value ? "icon_sound" : "icon_sound_off";
+            icon.spriteName = aOn ? "icon_sound" : "icon_sound_off";
         };
         toggle.Value = true;
         return row;

@@ -11,4 +11,7 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Mouse0, Mouse1, Mouse2,
+
+    /// <summary>Gamepad face buttons by position (south is A or cross), start and shoulders.</summary>
+    GamepadSouth, GamepadEast, GamepadWest, GamepadNorth, GamepadStart, GamepadLeftShoulder, GamepadRightShoulder,
 }

@@ -14,7 +14,7 @@ public sealed class Curve
     public Curve(params CurveKey[] aKeys)
     {
         _keys = (CurveKey[])aKeys.Clone();
-        Array.Sort(_keys, static (x, y) => x.time.CompareTo(y.time));
+        Array.Sort(_keys, static (aLeft, aRight) => aLeft.time.CompareTo(aRight.time));
     }
 
     public int Length => _keys.Length;
@@ -39,7 +39,7 @@ public sealed class Curve
         var keys = new CurveKey[_keys.Length + 1];
         _keys.CopyTo(keys, 0);
         keys[^1] = aKey;
-        Array.Sort(keys, static (x, y) => x.time.CompareTo(y.time));
+        Array.Sort(keys, static (aLeft, aRight) => aLeft.time.CompareTo(aRight.time));
         _keys = keys;
     }
 

@@ -8,7 +8,7 @@ public sealed class Gradient
     public Gradient(params (float Time, Color Color)[] aKeys)
     {
         _keys = aKeys.Length == 0 ? new[] { (0f, Color.White) } : ((float Time, Color Color)[])aKeys.Clone();
-        Array.Sort(_keys, static (x, y) => x.Time.CompareTo(y.Time));
+        Array.Sort(_keys, static (aLeft, aRight) => aLeft.Time.CompareTo(aRight.Time));
     }
 
     public static Gradient TwoColor(Color aFrom, Color aTo) => new((0f, aFrom), (1f, aTo));

@@ -13,27 +13,27 @@ public static class Primitives
 
     static readonly ConcurrentDictionary<Key, Mesh> Cache = new();
 
-    public static Mesh Box(Vector3 aSize) => Cache.GetOrAdd(new Key("Box", aSize, 0), static k => BuildBox(k.Size));
+    public static Mesh Box(Vector3 aSize) => Cache.GetOrAdd(new Key("Box", aSize, 0), static aKey => BuildBox(aKey.Size));
 
     public static Mesh Box(float aX, float aY, float aZ) => Box(new Vector3(aX, aY, aZ));
 
     /// <summary>A flat rectangle facing +Y, split into cells for lighting and fog.</summary>
     public static Mesh Plane(float aWidth, float aDepth, int aCells = 1) =>
-        Cache.GetOrAdd(new Key("Plane", new Vector3(aWidth, 0f, aDepth), aCells), static k => BuildPlane(k.Size.X, k.Size.Z, k.Detail));
+        Cache.GetOrAdd(new Key("Plane", new Vector3(aWidth, 0f, aDepth), aCells), static aKey => BuildPlane(aKey.Size.X, aKey.Size.Z, aKey.Detail));
 
     public static Mesh Sphere(float aRadius, int aSegments = 16) =>
-        Cache.GetOrAdd(new Key("Sphere", new Vector3(aRadius), aSegments), static k => BuildCapsule(k.Size.X, 2f * k.Size.X, k.Detail, "Sphere"));
+        Cache.GetOrAdd(new Key("Sphere", new Vector3(aRadius), aSegments), static aKey => BuildCapsule(aKey.Size.X, 2f * aKey.Size.X, aKey.Detail, "Sphere"));
 
     /// <summary>A capsule of total height <paramref name="aHeight"/> (at least its diameter) along Y.</summary>
     public static Mesh Capsule(float aRadius, float aHeight, int aSegments = 16) =>
-        Cache.GetOrAdd(new Key("Capsule", new Vector3(aRadius, aHeight, 0f), aSegments), static k => BuildCapsule(k.Size.X, k.Size.Y, k.Detail, "Capsule"));
+        Cache.GetOrAdd(new Key("Capsule", new Vector3(aRadius, aHeight, 0f), aSegments), static aKey => BuildCapsule(aKey.Size.X, aKey.Size.Y, aKey.Detail, "Capsule"));
 
     public static Mesh Cylinder(float aRadius, float aHeight, int aSegments = 16) =>
-        Cache.GetOrAdd(new Key("Cylinder", new Vector3(aRadius, aHeight, aRadius), aSegments), static k => Lathe(k.Size.X, k.Size.Z, k.Size.Y, k.Detail, "Cylinder"));
+        Cache.GetOrAdd(new Key("Cylinder", new Vector3(aRadius, aHeight, aRadius), aSegments), static aKey => Lathe(aKey.Size.X, aKey.Size.Z, aKey.Size.Y, aKey.Detail, "Cylinder"));
 
     /// <summary>A cone with its base at −height/2 and its apex at +height/2.</summary>
     public static Mesh Cone(float aRadius, float aHeight, int aSegments = 16) =>
-        Cache.GetOrAdd(new Key("Cone", new Vector3(aRadius, aHeight, 0f), aSegments), static k => Lathe(k.Size.X, 0f, k.Size.Y, k.Detail, "Cone"));
+        Cache.GetOrAdd(new Key("Cone", new Vector3(aRadius, aHeight, 0f), aSegments), static aKey => Lathe(aKey.Size.X, 0f, aKey.Size.Y, aKey.Detail, "Cone"));
 
     static Mesh BuildBox(Vector3 aSize)
     {

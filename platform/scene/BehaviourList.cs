@@ -53,7 +53,7 @@ internal sealed class BehaviourList
     {
         if (--_walking == 0 && _holes.Count > 0)
         {
-            _items.RemoveAll(static b => b == null);
+            _items.RemoveAll(static aBehaviour => aBehaviour == null);
             _holes.Clear();
         }
     }

@@ -29,7 +29,7 @@ public sealed class Lifecycle
         if (!aComponent.IsCreated)
         {
             aComponent.IsCreated = true;
-            Invoke(aComponent, static c => c.OnCreate());
+            Invoke(aComponent, static aTarget => aTarget.OnCreate());
         }
         if (aComponent is Behaviour behaviour)
         {
@@ -64,7 +64,7 @@ public sealed class Lifecycle
             {
                 _pendingStarts.Add(aBehaviour);
             }
-            Invoke(aBehaviour, static b => ((Behaviour)b).OnEnable());
+            Invoke(aBehaviour, static aTarget => ((Behaviour)aTarget).OnEnable());
         }
         else
         {
@@ -80,7 +80,7 @@ public sealed class Lifecycle
         Frame.Remove(aBehaviour);
         AfterFrame.Remove(aBehaviour);
         aBehaviour.StopAllRoutines();
-        Invoke(aBehaviour, static b => ((Behaviour)b).OnDisable());
+        Invoke(aBehaviour, static aTarget => ((Behaviour)aTarget).OnDisable());
     }
 
     internal void HierarchyActiveChanged(SceneObject aObject, bool aActive)
@@ -120,7 +120,7 @@ public sealed class Lifecycle
                 continue;
             }
             behaviour.IsStarted = true;
-            Invoke(behaviour, static b => ((Behaviour)b).OnFirstFrame());
+            Invoke(behaviour, static aTarget => ((Behaviour)aTarget).OnFirstFrame());
         }
         _pendingStarts.Clear();
     }
@@ -254,7 +254,7 @@ public sealed class Lifecycle
         aComponent.IsDestroyed = true;
         if (aComponent.IsCreated)
         {
-            Invoke(aComponent, static c => c.OnDestroy());
+            Invoke(aComponent, static aTarget => aTarget.OnDestroy());
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class Resources
     public string ContentRoot { get; }
 
     public void RegisterTemplate(string aPath, Func<Engine, SceneObject> aBuilder) =>
-        _templates[aPath] = (engine, _) => aBuilder(engine);
+        _templates[aPath] = (aEngine, _) => aBuilder(aEngine);
 
     /// <summary>Registers a template whose builder reads arguments (given by level files).</summary>
     public void RegisterTemplate(string aPath, Func<Engine, JsonElement, SceneObject> aBuilder) => _templates[aPath] = aBuilder;

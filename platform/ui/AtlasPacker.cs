@@ -11,7 +11,7 @@ public static class AtlasPacker
         {
             order[i] = i;
         }
-        Array.Sort(order, (a, b) => aSizes[b].Height.CompareTo(aSizes[a].Height));
+        Array.Sort(order, (aLeft, aRight) => aSizes[aRight].Height.CompareTo(aSizes[aLeft].Height));
         var positions = new (int X, int Y)[aSizes.Count];
         int x = aGap, y = aGap, rowHeight = 0;
         foreach (var index in order)

@@ -27,14 +27,14 @@ public static class DefaultSprites
     static void AddShapes(SpriteAtlasBuilder aBuilder)
     {
         aBuilder
-            .Add("white", 8, 8, c => c.FillRect(0, 0, 8, 8, Color.White), 3f)
-            .Add("panel", 96, 96, c => c.Fill(c.NewPath().RoundRect(1, 1, 95, 95, 30), Color.White), 36f)
-            .Add("button", 112, 112, c => c.Fill(c.NewPath().RoundRect(1, 1, 111, 111, 52), Color.White), 54f)
-            .Add("frame", 96, 96, c => c.Fill(c.NewPath().RoundRect(1, 1, 95, 95, 30).RoundRect(8, 8, 88, 88, 23, true), Color.White), 36f)
-            .Add("circle", 128, 128, c => c.FillCircle(new Vector2(64, 64), 62, Color.White))
-            .Add("ring", 128, 128, c => c.Fill(c.NewPath().Circle(new Vector2(64, 64), 62).Circle(new Vector2(64, 64), 48, true), Color.White))
-            .Add("dot", 32, 32, c => c.FillCircle(new Vector2(16, 16), 14, Color.White))
-            .Add("star", 128, 128, c => c.Fill(Star(c.NewPath(), new Vector2(64, 68), 62, 26), Color.White))
+            .Add("white", 8, 8, aCanvas => aCanvas.FillRect(0, 0, 8, 8, Color.White), 3f)
+            .Add("panel", 96, 96, aCanvas => aCanvas.Fill(aCanvas.NewPath().RoundRect(1, 1, 95, 95, 30), Color.White), 36f)
+            .Add("button", 112, 112, aCanvas => aCanvas.Fill(aCanvas.NewPath().RoundRect(1, 1, 111, 111, 52), Color.White), 54f)
+            .Add("frame", 96, 96, aCanvas => aCanvas.Fill(aCanvas.NewPath().RoundRect(1, 1, 95, 95, 30).RoundRect(8, 8, 88, 88, 23, true), Color.White), 36f)
+            .Add("circle", 128, 128, aCanvas => aCanvas.FillCircle(new Vector2(64, 64), 62, Color.White))
+            .Add("ring", 128, 128, aCanvas => aCanvas.Fill(aCanvas.NewPath().Circle(new Vector2(64, 64), 62).Circle(new Vector2(64, 64), 48, true), Color.White))
+            .Add("dot", 32, 32, aCanvas => aCanvas.FillCircle(new Vector2(16, 16), 14, Color.White))
+            .Add("star", 128, 128, aCanvas => aCanvas.Fill(Star(aCanvas.NewPath(), new Vector2(64, 68), 62, 26), Color.White))
             .Add("coin", 128, 128, PaintCoin);
         AddArrows(aBuilder);
     }
@@ -58,10 +58,10 @@ public static class DefaultSprites
         };
         var shape = up.ToArray();
         aBuilder
-            .Add("arrow_up", 128, 128, c => c.Fill(Turned(c.NewPath(), shape, 0), Color.White))
-            .Add("arrow_right", 128, 128, c => c.Fill(Turned(c.NewPath(), shape, 90), Color.White))
-            .Add("arrow_down", 128, 128, c => c.Fill(Turned(c.NewPath(), shape, 180), Color.White))
-            .Add("arrow_left", 128, 128, c => c.Fill(Turned(c.NewPath(), shape, 270), Color.White));
+            .Add("arrow_up", 128, 128, aCanvas => aCanvas.Fill(Turned(aCanvas.NewPath(), shape, 0), Color.White))
+            .Add("arrow_right", 128, 128, aCanvas => aCanvas.Fill(Turned(aCanvas.NewPath(), shape, 90), Color.White))
+            .Add("arrow_down", 128, 128, aCanvas => aCanvas.Fill(Turned(aCanvas.NewPath(), shape, 180), Color.White))
+            .Add("arrow_left", 128, 128, aCanvas => aCanvas.Fill(Turned(aCanvas.NewPath(), shape, 270), Color.White));
     }
 
     /// <summary>A five-pointed star, first point up.</summary>

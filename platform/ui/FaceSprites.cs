@@ -13,26 +13,26 @@ internal static class FaceSprites
     public static void Add(SpriteAtlasBuilder aBuilder)
     {
         aBuilder
-            .Add("smiley_happy", 128, 128, c =>
+            .Add("smiley_happy", 128, 128, aCanvas =>
             {
-                Face(c);
-                c.StrokeArc(new Vector2(64, 66), 30, 20, 160, 9, Ink);
+                Face(aCanvas);
+                aCanvas.StrokeArc(new Vector2(64, 66), 30, 20, 160, 9, Ink);
             })
-            .Add("smiley_neutral", 128, 128, c =>
+            .Add("smiley_neutral", 128, 128, aCanvas =>
             {
-                Face(c);
+                Face(aCanvas);
                 Span<Vector2> mouth = stackalloc Vector2[] { new(42, 88), new(86, 88) };
-                c.Stroke(mouth, 9, Ink);
+                aCanvas.Stroke(mouth, 9, Ink);
             })
-            .Add("smiley_sad", 128, 128, c =>
+            .Add("smiley_sad", 128, 128, aCanvas =>
             {
-                Face(c);
-                c.StrokeArc(new Vector2(64, 112), 28, 220, 320, 9, Ink);
+                Face(aCanvas);
+                aCanvas.StrokeArc(new Vector2(64, 112), 28, 220, 320, 9, Ink);
             })
-            .Add("smiley_wow", 128, 128, c =>
+            .Add("smiley_wow", 128, 128, aCanvas =>
             {
-                Face(c);
-                c.Fill(c.NewPath().Circle(new Vector2(64, 88), 14).Circle(new Vector2(64, 88), 7, true), Ink);
+                Face(aCanvas);
+                aCanvas.Fill(aCanvas.NewPath().Circle(new Vector2(64, 88), 14).Circle(new Vector2(64, 88), 7, true), Ink);
             });
     }
 

@@ -12,17 +12,17 @@ internal static class FlagSprites
     public static void Add(SpriteAtlasBuilder aBuilder)
     {
         aBuilder
-            .Add("flag_fr", Width, Height, c => Vertical(c, "#1F4AA8", "#FFFFFF", "#E0313B"))
-            .Add("flag_it", Width, Height, c => Vertical(c, "#1A9447", "#FFFFFF", "#D9303A"))
-            .Add("flag_de", Width, Height, c => Horizontal(c, "#1A1A1A", "#DD2A2A", "#FFCE00"))
-            .Add("flag_ru", Width, Height, c => Horizontal(c, "#FFFFFF", "#1F4FB5", "#D8322E"))
-            .Add("flag_es", Width, Height, c => Bands(c, Color.FromHex("#C8282D"), Color.FromHex("#FFC400"), 0.25f))
-            .Add("flag_id", Width, Height, c => Bands(c, Color.FromHex("#D8262F"), Color.FromHex("#FFFFFF"), 0.5f))
-            .Add("flag_jp", Width, Height, c =>
+            .Add("flag_fr", Width, Height, aCanvas => Vertical(aCanvas, "#1F4AA8", "#FFFFFF", "#E0313B"))
+            .Add("flag_it", Width, Height, aCanvas => Vertical(aCanvas, "#1A9447", "#FFFFFF", "#D9303A"))
+            .Add("flag_de", Width, Height, aCanvas => Horizontal(aCanvas, "#1A1A1A", "#DD2A2A", "#FFCE00"))
+            .Add("flag_ru", Width, Height, aCanvas => Horizontal(aCanvas, "#FFFFFF", "#1F4FB5", "#D8322E"))
+            .Add("flag_es", Width, Height, aCanvas => Bands(aCanvas, Color.FromHex("#C8282D"), Color.FromHex("#FFC400"), 0.25f))
+            .Add("flag_id", Width, Height, aCanvas => Bands(aCanvas, Color.FromHex("#D8262F"), Color.FromHex("#FFFFFF"), 0.5f))
+            .Add("flag_jp", Width, Height, aCanvas =>
             {
-                c.FillRect(0, 0, Width, Height, Color.FromHex("#FFFFFF"));
-                c.FillCircle(new Vector2(Width / 2f, Height / 2f), 18, Color.FromHex("#C8102E"));
-                Round(c);
+                aCanvas.FillRect(0, 0, Width, Height, Color.FromHex("#FFFFFF"));
+                aCanvas.FillCircle(new Vector2(Width / 2f, Height / 2f), 18, Color.FromHex("#C8102E"));
+                Round(aCanvas);
             });
     }
 

@@ -9,19 +9,19 @@ internal static class IconSprites
     public static void Add(SpriteAtlasBuilder aBuilder)
     {
         aBuilder
-            .Add("icon_sound", 128, 128, c =>
+            .Add("icon_sound", 128, 128, aCanvas =>
             {
-                Speaker(c);
-                c.StrokeArc(new Vector2(70, 64), 22, -50, 50, 9, Color.White);
-                c.StrokeArc(new Vector2(70, 64), 42, -50, 50, 9, Color.White);
+                Speaker(aCanvas);
+                aCanvas.StrokeArc(new Vector2(70, 64), 22, -50, 50, 9, Color.White);
+                aCanvas.StrokeArc(new Vector2(70, 64), 42, -50, 50, 9, Color.White);
             })
-            .Add("icon_sound_off", 128, 128, c =>
+            .Add("icon_sound_off", 128, 128, aCanvas =>
             {
-                Speaker(c);
+                Speaker(aCanvas);
                 Span<Vector2> a = stackalloc Vector2[] { new(84, 48), new(114, 80) };
                 Span<Vector2> b = stackalloc Vector2[] { new(114, 48), new(84, 80) };
-                c.Stroke(a, 10, Color.White);
-                c.Stroke(b, 10, Color.White);
+                aCanvas.Stroke(a, 10, Color.White);
+                aCanvas.Stroke(b, 10, Color.White);
             })
             .Add("icon_vibration", 128, 128, PaintVibration)
             .Add("icon_settings", 128, 128, PaintGear)

@@ -68,7 +68,7 @@ public sealed class UiButton : Behaviour, IUiTouchHandler
             _baseColor = tweenTarget.color;
         }
         _get ??= () => _tinted!.color;
-        _set ??= c => _tinted!.color = c;
+        _set ??= aColor => _tinted!.color = aColor;
         _tween = Engine.GetModule<TweenRunner>().To(_get, _set, _baseColor * aColor, colorDuration);
     }
 }

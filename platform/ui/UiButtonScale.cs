@@ -23,7 +23,7 @@ public sealed class UiButtonScale : Behaviour, IUiTouchHandler
             return;
         }
         _get ??= () => Transform.LocalScale;
-        _set ??= v => Transform.LocalScale = v;
+        _set ??= aScale => Transform.LocalScale = aScale;
         _tween.Kill();
         var target = aDown ? new Vector3(pressedScale) : Vector3.One;
         _tween = Engine.GetModule<TweenRunner>().To(_get, _set, target, aDown ? pressDuration : releaseDuration).SetEase(ease);

@@ -86,6 +86,27 @@ public sealed class UiCamera : Behaviour
             }
         }
         UpdateHover(aModule, input);
+        if (input.ScrollDelta != 0f)
+        {
+            Scroll(aModule, input);
+        }
+    }
+
+    /// <summary>The wheel goes to the nearest scroll handler at or above the widget under the mouse.</summary>
+    void Scroll(UiModule aModule, InputState aInput)
+    {
+        for (var t = aModule.HitTest(aInput.MousePosition)?.Transform; t != null; t = t.Parent)
+        {
+            var target = t.SceneObject;
+            for (var i = 0; i < target.ComponentCount; i++)
+            {
+                if (target.GetComponentAt(i) is IUiScrollHandler handler && !target.GetComponentAt(i).IsDestroyed)
+                {
+                    handler.OnScroll(aInput.ScrollDelta);
+                    return;
+                }
+            }
+        }
     }
 
     void Handle(UiModule aModule, int aId, TouchPhase aPhase, Vector2 aPosition)

@@ -9,7 +9,7 @@ namespace Platform.Ui;
 /// hit area (the drag area and the visible window, normally under a clipping panel); drags scroll
 /// it, a release keeps its speed and slows down, and it springs back when pulled past an end.
 /// </summary>
-public sealed class UiScrollList : Behaviour, IUiTouchHandler
+public sealed class UiScrollList : Behaviour, IUiTouchHandler, IUiScrollHandler
 {
     public int itemCount;
     public float rowHeight = 100f;
@@ -19,6 +19,9 @@ public sealed class UiScrollList : Behaviour, IUiTouchHandler
 
     /// <summary>How fast an overscroll springs back, per second.</summary>
     public float elasticity = 10f;
+
+    /// <summary>Rows one notch of the mouse wheel moves the list by.</summary>
+    public float rowsPerNotch = 1f;
 
     /// <summary>Makes a row object under the given parent; called only while no free row is left.</summary>
     public Func<Transform, Widget>? createRow;
@@ -127,6 +130,18 @@ public sealed class UiScrollList : Behaviour, IUiTouchHandler
         }
         _scroll += units;
         _dragDistance += units;
+    }
+
+    /// <summary>The wheel turned away from the user shows earlier rows; it never scrolls past an end.</summary>
+    void IUiScrollHandler.OnScroll(float aNotches)
+    {
+        if (_dragging)
+        {
+            return;
+        }
+        _scroll = Math.Clamp(_scroll - aNotches * rowsPerNotch * rowHeight, 0f, MaxScroll);
+        _velocity = 0f;
+        UpdateRows();
     }
 
     void UpdateRows()

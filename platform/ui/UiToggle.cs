@@ -63,7 +63,7 @@ public sealed class UiToggle : Behaviour, IUiTouchHandler
             return;
         }
         _get ??= () => mark!.alpha;
-        _set ??= v => mark!.alpha = v;
+        _set ??= aAlpha => mark!.alpha = aAlpha;
         _tween = Engine.GetModule<TweenRunner>().To(_get, _set, target, fadeDuration);
     }
 }

@@ -10,10 +10,10 @@ public static class TolEngine
 {
     public const string RootScenarioName = "Systems";
 
-    static readonly Dictionary<Type, ITolFamily> _families = new();
+    static readonly Dictionary<Type, ITolFamily> Families = new();
     // The families again, in creation order, so that entity changes reach them by index.
-    static readonly List<ITolFamily> _familyOrder = new();
-    static readonly List<TolEntity> _entities = new();
+    static readonly List<ITolFamily> FamilyOrder = new();
+    static readonly List<TolEntity> Entities = new();
     static TolScenario? _scenario;
 
     public static TolScenario Scenario
@@ -22,7 +22,7 @@ public static class TolEngine
         set => _scenario = value;
     }
 
-    public static int EntityCount => _entities.Count;
+    public static int EntityCount => Entities.Count;
 
     public static T Add<T>(int aPriority) where T : class, new() => Scenario.Add<T>(aPriority);
 
@@ -55,25 +55,25 @@ public static class TolEngine
     /// <summary>Registers an entity with every family. Callers register each entity once; this does not check.</summary>
     public static void AddEntity(TolEntity aEntity)
     {
-        for (var i = 0; i < _familyOrder.Count; i++)
+        for (var i = 0; i < FamilyOrder.Count; i++)
         {
-            _familyOrder[i].EntityAdded(aEntity);
+            FamilyOrder[i].EntityAdded(aEntity);
         }
         aEntity.EventComponentAdded += OnComponentAdded;
         aEntity.EventComponentRemoved += OnComponentRemoved;
-        _entities.Add(aEntity);
+        Entities.Add(aEntity);
         aEntity.OnAddedToEngine();
     }
 
     public static void RemoveEntity(TolEntity aEntity)
     {
-        for (var i = 0; i < _familyOrder.Count; i++)
+        for (var i = 0; i < FamilyOrder.Count; i++)
         {
-            _familyOrder[i].EntityRemoved(aEntity);
+            FamilyOrder[i].EntityRemoved(aEntity);
         }
         aEntity.EventComponentAdded -= OnComponentAdded;
         aEntity.EventComponentRemoved -= OnComponentRemoved;
-        _entities.Remove(aEntity);
+        Entities.Remove(aEntity);
         aEntity.OnRemovedFromEngine();
     }
 
@@ -127,16 +127,16 @@ public static class TolEngine
     /// <summary>The live node list of a node type, building its family from the registered entities on first request.</summary>
     public static TolNodeList<T> GetNodes<T>() where T : TolNode, new()
     {
-        if (_families.TryGetValue(typeof(T), out var existing))
+        if (Families.TryGetValue(typeof(T), out var existing))
         {
             return ((ITolFamily<T>)existing).Nodes;
         }
         var family = new TolFamily<T>();
-        _families.Add(typeof(T), family);
-        _familyOrder.Add(family);
-        for (var i = 0; i < _entities.Count; i++)
+        Families.Add(typeof(T), family);
+        FamilyOrder.Add(family);
+        for (var i = 0; i < Entities.Count; i++)
         {
-            family.EntityAdded(_entities[i]);
+            family.EntityAdded(Entities[i]);
         }
         return family.Nodes;
     }
@@ -147,39 +147,39 @@ public static class TolEngine
     /// </summary>
     public static void ReleaseNodes<T>(TolNodeList<T>? aNodes) where T : TolNode
     {
-        if (_families.Remove(typeof(T), out var family))
+        if (Families.Remove(typeof(T), out var family))
         {
-            _familyOrder.Remove(family);
+            FamilyOrder.Remove(family);
         }
     }
 
     public static void OnComponentAdded(TolEntity aEntity, Type aComponentType)
     {
-        for (var i = 0; i < _familyOrder.Count; i++)
+        for (var i = 0; i < FamilyOrder.Count; i++)
         {
-            _familyOrder[i].ComponentAdded(aEntity, aComponentType);
+            FamilyOrder[i].ComponentAdded(aEntity, aComponentType);
         }
     }
 
     public static void OnComponentRemoved(TolEntity aEntity, Type aComponentType)
     {
-        for (var i = 0; i < _familyOrder.Count; i++)
+        for (var i = 0; i < FamilyOrder.Count; i++)
         {
-            _familyOrder[i].ComponentRemoved(aEntity, aComponentType);
+            FamilyOrder[i].ComponentRemoved(aEntity, aComponentType);
         }
     }
 
     /// <summary>Forgets every entity, family and system, as at the start of the process.</summary>
     internal static void ResetForTests()
     {
-        for (var i = _entities.Count - 1; i >= 0; i--)
+        for (var i = Entities.Count - 1; i >= 0; i--)
         {
-            _entities[i].EventComponentAdded -= OnComponentAdded;
-            _entities[i].EventComponentRemoved -= OnComponentRemoved;
+            Entities[i].EventComponentAdded -= OnComponentAdded;
+            Entities[i].EventComponentRemoved -= OnComponentRemoved;
         }
-        _entities.Clear();
-        _families.Clear();
-        _familyOrder.Clear();
+        Entities.Clear();
+        Families.Clear();
+        FamilyOrder.Clear();
         _scenario = null;
     }
 

@@ -17,7 +17,7 @@ public sealed class TolCameraShake : Behaviour
     const float Cycle = 6.2831855f;
     const float ZeroVector = 0.00001f;
 
-    static readonly List<TolCameraShake> _components = new();
+    static readonly List<TolCameraShake> Shakes = new();
 
     public static TolCameraShake? Current { get; private set; }
 
@@ -59,49 +59,49 @@ public sealed class TolCameraShake : Behaviour
 
     public static void ShakeAll(string aPresetName)
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < Shakes.Count; i++)
         {
-            _components[i].Shake(aPresetName);
+            Shakes[i].Shake(aPresetName);
         }
     }
 
     public static void ShakeAll(TolCameraShakePreset aPreset)
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < Shakes.Count; i++)
         {
-            _components[i].Shake(aPreset);
+            Shakes[i].Shake(aPreset);
         }
     }
 
     public static void ShakeAll()
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < Shakes.Count; i++)
         {
-            _components[i].Shake();
+            Shakes[i].Shake();
         }
     }
 
     public static void ShakeAll(ShakeType aShakeType, int aNumShakes, Vector3 aShakeAmount, Vector3 aRotationAmount, float aDistance, float aSpeed, float aDecay, bool aMultiplyByTimeScale)
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < Shakes.Count; i++)
         {
-            _components[i].Shake(aShakeType, aNumShakes, aShakeAmount, aRotationAmount, aDistance, aSpeed, aDecay, aMultiplyByTimeScale);
+            Shakes[i].Shake(aShakeType, aNumShakes, aShakeAmount, aRotationAmount, aDistance, aSpeed, aDecay, aMultiplyByTimeScale);
         }
     }
 
     public static void CancelAllShakes()
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < Shakes.Count; i++)
         {
-            _components[i].CancelShake();
+            Shakes[i].CancelShake();
         }
     }
 
     public static void CancelAllShakes(float aTime)
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < Shakes.Count; i++)
         {
-            _components[i].CancelShake(aTime);
+            Shakes[i].CancelShake(aTime);
         }
     }
 
@@ -177,13 +177,13 @@ public sealed class TolCameraShake : Behaviour
         {
             A.Editor.Warning("Can't find the Cameras!", this);
         }
-        _components.Add(this);
+        Shakes.Add(this);
     }
 
     /// <summary>Disabling stops the shake routines, so the cameras are put back rather than left mid-shake.</summary>
     protected override void OnDisable()
     {
-        _components.Remove(this);
+        Shakes.Remove(this);
         ResetCameras();
     }
 
@@ -220,7 +220,7 @@ public sealed class TolCameraShake : Behaviour
     /// <summary>Forgets every enabled component, as at the start of the process.</summary>
     internal static void ResetForTests()
     {
-        _components.Clear();
+        Shakes.Clear();
         Current = null;
     }
 

@@ -37,7 +37,7 @@ public sealed class TolFsmAgent : Behaviour
             A.Warning("TolFsmAgent `" + Name + "` have no FSM preset.");
             return;
         }
-        _defaultStateIndex = preset.states.FindIndex(static s => s.isDefault);
+        _defaultStateIndex = preset.states.FindIndex(static aState => aState.isDefault);
         for (var i = 0; i < preset.states.Count; i++)
         {
             // Only the first default becomes current, so that exactly one state is active.

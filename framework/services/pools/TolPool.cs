@@ -11,10 +11,10 @@ public static class TolPool
 {
     const string Sender = "TolPool";
 
-    static readonly List<TolPoolContainer> _pools = new();
+    static readonly List<TolPoolContainer> Pools = new();
     static Transform? _parent;
 
-    public static int Count => _pools.Count;
+    public static int Count => Pools.Count;
 
     /// <summary>FNV-1a of the name's characters: stable across runs, so logged hashes can be looked up.</summary>
     public static int Hash(string aName)
@@ -34,7 +34,7 @@ public static class TolPool
     {
         var holder = new SceneObject(Engine.Current, aSource.TemplateName, _parent);
         var container = new TolPoolContainer(aSource, holder.Transform);
-        _pools.Add(container);
+        Pools.Add(container);
         return container;
     }
 
@@ -89,11 +89,11 @@ public static class TolPool
 
     public static TolPoolContainer? GetContainer(string aName)
     {
-        for (var i = 0; i < _pools.Count; i++)
+        for (var i = 0; i < Pools.Count; i++)
         {
-            if (_pools[i].name == aName)
+            if (Pools[i].name == aName)
             {
-                return _pools[i];
+                return Pools[i];
             }
         }
         return null;
@@ -101,11 +101,11 @@ public static class TolPool
 
     public static TolPoolContainer? GetContainer(int aHash)
     {
-        for (var i = 0; i < _pools.Count; i++)
+        for (var i = 0; i < Pools.Count; i++)
         {
-            if (_pools[i].hash == aHash)
+            if (Pools[i].hash == aHash)
             {
-                return _pools[i];
+                return Pools[i];
             }
         }
         return null;
@@ -113,10 +113,10 @@ public static class TolPool
 
     public static string[] GetPoolNames()
     {
-        var names = new string[_pools.Count];
-        for (var i = 0; i < _pools.Count; i++)
+        var names = new string[Pools.Count];
+        for (var i = 0; i < Pools.Count; i++)
         {
-            names[i] = _pools[i].name;
+            names[i] = Pools[i].name;
         }
         return names;
     }
@@ -125,11 +125,11 @@ public static class TolPool
     public static List<string> GetPoolNames<T>(List<string>? aTarget = null) where T : class
     {
         var target = aTarget ?? new List<string>();
-        for (var i = 0; i < _pools.Count; i++)
+        for (var i = 0; i < Pools.Count; i++)
         {
-            if (_pools[i].Has<T>())
+            if (Pools[i].Has<T>())
             {
-                target.Add(_pools[i].name);
+                target.Add(Pools[i].name);
             }
         }
         return target;
@@ -137,11 +137,11 @@ public static class TolPool
 
     public static void DebugInfo()
     {
-        for (var i = 0; i < _pools.Count; i++)
+        for (var i = 0; i < Pools.Count; i++)
         {
-            if (_pools[i].GrowCount > 0)
+            if (Pools[i].GrowCount > 0)
             {
-                A.LogForce("Pool `" + _pools[i].name + "` grew by " + _pools[i].GrowCount, Sender);
+                A.LogForce("Pool `" + Pools[i].name + "` grew by " + Pools[i].GrowCount, Sender);
             }
         }
     }
@@ -149,7 +149,7 @@ public static class TolPool
     /// <summary>Forgets every container, as at the start of the process.</summary>
     internal static void ResetForTests()
     {
-        _pools.Clear();
+        Pools.Clear();
         _parent = null;
     }
 }

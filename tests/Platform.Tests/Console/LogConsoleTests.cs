@@ -44,7 +44,7 @@ public sealed class LogConsoleTests : IDisposable
         var command = new ControlCommand();
         _console.Register("Debug/Control", command);
         var fields = _console.GetCommand(0).Fields;
-        Assert.Equal(new[] { "radius", "autoSprint", "level", "rate", "label", "runs" }, fields.Select(f => f.Name));
+        Assert.Equal(new[] { "radius", "autoSprint", "level", "rate", "label", "runs" }, fields.Select(aField => aField.Name));
 
         fields[0].Step(-1);
         fields[1].Step(1);
@@ -112,8 +112,8 @@ public sealed class LogConsoleTests : IDisposable
         _engine.Frame(1f / 60f);
         Assert.Equal(1, _engine.Log.ErrorCount);
         var labels = _engine.Find("Console")!.GetComponentsInChildren<UiLabel>();
-        Assert.Contains(labels, l => l.text == "[ Execute ]");
-        Assert.Contains(labels, l => l.text.Contains("no luck", StringComparison.Ordinal));
+        Assert.Contains(labels, aLabel => aLabel.text == "[ Execute ]");
+        Assert.Contains(labels, aLabel => aLabel.text.Contains("no luck", StringComparison.Ordinal));
     }
 
     sealed class Broken : IConsoleCommand

@@ -118,7 +118,7 @@ public sealed class LifecycleTests : IDisposable
             _engine.Frame(0.02f);
             foreach (var call in new[] { "a.fixed", "a.frame", "a.after", "b.fixed", "b.frame", "b.after" })
             {
-                Assert.Equal(1, _calls.Count(c => c == call));
+                Assert.Equal(1, _calls.Count(aCall => aCall == call));
             }
         }
         Assert.True(_calls.IndexOf("a.frame") < _calls.IndexOf("b.frame"), "the order is kept");
@@ -136,7 +136,7 @@ public sealed class LifecycleTests : IDisposable
 
         _calls.Clear();
         _engine.Frame(5f); // capped to 0.333 s, then to the catch-up limit
-        Assert.Equal(_engine.Time.maximumFixedStepsPerFrame, _calls.Count(c => c == "a.fixed"));
+        Assert.Equal(_engine.Time.maximumFixedStepsPerFrame, _calls.Count(aCall => aCall == "a.fixed"));
         Assert.Equal(0.333f, _engine.Time.UnscaledDeltaTime, 5);
 
         _calls.Clear();

@@ -12,10 +12,10 @@ public sealed class ResourcesAndScenesTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_content, "levels"));
         _engine = new Engine(new EngineOptions { ContentRoot = _content, LogToStandardError = false });
-        _engine.Resources.RegisterTemplate("Props/Crate", engine =>
+        _engine.Resources.RegisterTemplate("Props/Crate", aEngine =>
         {
-            var root = new SceneObject(engine, "Crate");
-            new SceneObject(engine, "Lid", root.Transform).AddComponent<Counter>();
+            var root = new SceneObject(aEngine, "Crate");
+            new SceneObject(aEngine, "Lid", root.Transform).AddComponent<Counter>();
             return root;
         });
     }
@@ -102,7 +102,7 @@ public sealed class ResourcesAndScenesTests : IDisposable
         }
         Assert.False(operation.IsDone);
         Assert.Equal(0.9f, progress[^1], 3);
-        Assert.Equal(progress.OrderBy(p => p), progress); // never goes back
+        Assert.Equal(progress.OrderBy(aProgress => aProgress), progress); // never goes back
         Assert.Equal(0, Counter.created);
         Assert.Null(_engine.Find("Stage"));
 
@@ -181,10 +181,10 @@ public sealed class ResourcesAndScenesTests : IDisposable
     WeakReference FailToInstantiate()
     {
         WeakReference? built = null;
-        _engine.Resources.RegisterTemplate("Props/Faulty", engine =>
+        _engine.Resources.RegisterTemplate("Props/Faulty", aEngine =>
         {
-            var root = new SceneObject(engine, "Half");
-            new SceneObject(engine, "Part", root.Transform);
+            var root = new SceneObject(aEngine, "Half");
+            new SceneObject(aEngine, "Part", root.Transform);
             built = new WeakReference(root);
             throw new InvalidDataException("bad arguments");
         });

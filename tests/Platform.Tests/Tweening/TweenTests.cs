@@ -15,7 +15,7 @@ public sealed class TweenTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    TweenHandle TweenValue(float aEnd, float aDuration) => _tweens.To(() => _value, v => _value = v, aEnd, aDuration);
+    TweenHandle TweenValue(float aEnd, float aDuration) => _tweens.To(() => _value, aValue => _value = aValue, aEnd, aDuration);
 
     void Run(int aFrames)
     {
@@ -117,7 +117,7 @@ public sealed class TweenTests : IDisposable
     {
         var position = Vector3.Zero;
         _engine.Time.TimeScale = 0f;
-        _tweens.To(() => position, v => position = v, new Vector3(1f, 2f, 3f), 0.2f).SetRealTime();
+        _tweens.To(() => position, aValue => position = aValue, new Vector3(1f, 2f, 3f), 0.2f).SetRealTime();
         TweenValue(1f, 0.2f);
         Run(4);
         Assert.Equal(new Vector3(1f, 2f, 3f), position);

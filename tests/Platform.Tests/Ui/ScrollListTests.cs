@@ -18,8 +18,8 @@ public sealed class ScrollListTests : IDisposable
         _list = window.SceneObject.AddComponent<UiScrollList>();
         _list.itemCount = 1000;
         _list.rowHeight = 100f;
-        _list.createRow = parent => new SceneObject(_ui.engine, "row", parent).AddComponent<Widget>();
-        _list.bindRow = (row, index) => _bound[row] = index;
+        _list.createRow = aParent => new SceneObject(_ui.engine, "row", aParent).AddComponent<Widget>();
+        _list.bindRow = (aRow, aIndex) => _bound[aRow] = aIndex;
     }
 
     public void Dispose() => _ui.Dispose();
@@ -87,5 +87,31 @@ public sealed class ScrollListTests : IDisposable
             _ui.Frame();
         }
         Assert.Equal(0f, _list.Scroll);
+    }
+
+    [Fact]
+    public void TheMouseWheelOverTheListOrItsRowsScrollsByRowsAndStopsAtTheEnds()
+    {
+        _ui.Frame();
+        void Wheel(float aNotches, Vector2 aUi)
+        {
+            _ui.engine.Input.MousePosition = _ui.Pixel(aUi);
+            _ui.engine.Input.ScrollDelta = aNotches;
+            _ui.Frame();
+        }
+        foreach (var row in _bound.Keys)
+        {
+            row.hitArea = true; // a row on top of the list passes the wheel up to it
+        }
+        Wheel(-3f, new Vector2(0f, 200f));
+        Assert.Equal(300f, _list.Scroll);
+        Wheel(1f, new Vector2(100f, -200f));
+        Assert.Equal(200f, _list.Scroll);
+        Wheel(-1f, new Vector2(300f, 0f)); // beside the list
+        Assert.Equal(200f, _list.Scroll);
+        Wheel(5f, Vector2.Zero);
+        Assert.Equal(0f, _list.Scroll);
+        Wheel(-2000f, Vector2.Zero);
+        Assert.Equal(_list.MaxScroll, _list.Scroll);
     }
 }

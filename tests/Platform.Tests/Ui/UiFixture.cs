@@ -38,7 +38,7 @@ public sealed class UiFixture : IDisposable
 
     public void Touch(int aFinger, TouchPhase aPhase, Vector2 aUi)
     {
-        _touches.RemoveAll(t => t.FingerId == aFinger);
+        _touches.RemoveAll(aTouch => aTouch.FingerId == aFinger);
         _touches.Add(new Touch(aFinger, aPhase, Pixel(aUi), Vector2.Zero));
     }
 
@@ -47,7 +47,7 @@ public sealed class UiFixture : IDisposable
     {
         engine.Input.SetTouches(_touches.ToArray());
         engine.Frame(aDelta);
-        _touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
+        _touches.RemoveAll(aTouch => aTouch.Phase is TouchPhase.Ended or TouchPhase.Canceled);
         for (var i = 0; i < _touches.Count; i++)
         {
             _touches[i] = _touches[i] with { Phase = TouchPhase.Stationary };

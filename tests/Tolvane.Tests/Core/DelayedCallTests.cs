@@ -10,7 +10,7 @@ public sealed class DelayedCallTests : TolvaneTest
 
     public DelayedCallTests()
     {
-        new SceneObject(engine, "Driver").AddComponent<FrameDriver>();
+        new SceneObject(_engine, "Driver").AddComponent<FrameDriver>();
         TolEngine.Add(_game, 3);
         // The game creates the countdown scenario outside any walk (from its level-loaded callback).
         _ = TolDelayed.Scenario;
@@ -22,7 +22,7 @@ public sealed class DelayedCallTests : TolvaneTest
         for (var frame = 1; frame <= aCount; frame++)
         {
             var before = _fired.Count;
-            engine.Frame(aDelta);
+            _engine.Frame(aDelta);
             for (var i = before; i < _fired.Count; i++)
             {
                 _fired[i] = frame + ":" + _fired[i];
@@ -58,7 +58,7 @@ public sealed class DelayedCallTests : TolvaneTest
     [Fact]
     public void UnscaledCallKeepsCountingWhileTimeStands()
     {
-        engine.Time.TimeScale = 0f;
+        _engine.Time.TimeScale = 0f;
         InFirstFrame(() =>
         {
             TolDelayed.Call(0.1f, () => _fired.Add("scaled"));
@@ -106,7 +106,7 @@ public sealed class DelayedCallTests : TolvaneTest
     public void ArgumentsReachTheFunction()
     {
         TolDelayed.Call(0f, (int a) => _fired.Add("a" + a), 1);
-        TolDelayed.Call(0f, (int a, string b, float c, bool d) => _fired.Add($"{a}{b}{c}{d}"), 2, "x", 0.5f, true);
+        TolDelayed.Call(0f, (int aInt, string aText, float aFloat, bool aFlag) => _fired.Add($"{aInt}{aText}{aFloat}{aFlag}"), 2, "x", 0.5f, true);
         Assert.Equal(new[] { "1:2x0.5True", "1:a1" }, Frames(1, 0.02f));
     }
 
@@ -119,7 +119,7 @@ public sealed class DelayedCallTests : TolvaneTest
         TolDelayed.Call(0f, () => _fired.Add("later"));
         Frames(2, 0.02f);
         Assert.Equal(new[] { "1:later" }, _fired);
-        Assert.Single(logged, l => l.Level == LogLevel.Error && l.Text.Contains("boom"));
+        Assert.Single(_logged, aLine => aLine.Level == LogLevel.Error && aLine.Text.Contains("boom"));
     }
 
     [Fact]

@@ -10,8 +10,8 @@ public sealed class EntityTests : TolvaneTest
     TolEntity Watched(string aName, Transform? aParent = null)
     {
         var entity = NewEntity(aName, aParent);
-        entity.EventAddedToEngine += e => _events.Add("+" + e.Name);
-        entity.EventRemovedFromEngine += e => _events.Add("-" + e.Name);
+        entity.EventAddedToEngine += aEntity => _events.Add("+" + aEntity.Name);
+        entity.EventRemovedFromEngine += aEntity => _events.Add("-" + aEntity.Name);
         return entity;
     }
 
@@ -22,7 +22,7 @@ public sealed class EntityTests : TolvaneTest
         var off = Watched("off", root.Transform);
         Watched("underOff", off.Transform);
         off.SceneObject.SetActive(false);
-        var branch = new SceneObject(engine, "branch", root.Transform);
+        var branch = new SceneObject(_engine, "branch", root.Transform);
         Watched("leaf", branch.Transform);
 
         TolEngine.AddEntitiesFromHierarchy("Stage");
@@ -69,8 +69,8 @@ public sealed class EntityTests : TolvaneTest
     {
         var entity = NewEntity();
         var changes = new List<string>();
-        entity.EventComponentAdded += (_, t) => changes.Add("+" + t.Name);
-        entity.EventComponentRemoved += (_, t) => changes.Add("-" + t.Name);
+        entity.EventComponentAdded += (_, aType) => changes.Add("+" + aType.Name);
+        entity.EventComponentRemoved += (_, aType) => changes.Add("-" + aType.Name);
 
         var boost = entity.Add<Boost>();
         Assert.True(entity.Has<Speed>());
@@ -79,7 +79,7 @@ public sealed class EntityTests : TolvaneTest
         Assert.Null(entity.Remove<Armor>());
         Assert.Equal(new[] { "+Boost", "-Boost" }, changes);
 
-        engine.Frame(0.02f);
+        _engine.Frame(0.02f);
         Assert.False(entity.Has(typeof(Speed)));
         Assert.True(boost.IsDestroyed);
     }
@@ -87,7 +87,7 @@ public sealed class EntityTests : TolvaneTest
     [Fact]
     public void PositionAndRotationAreTheTransformsWorldPose()
     {
-        var parent = new SceneObject(engine, "p");
+        var parent = new SceneObject(_engine, "p");
         parent.Transform.Position = new System.Numerics.Vector3(1, 0, 0);
         var entity = NewEntity("e", parent.Transform);
         entity.Position = new System.Numerics.Vector3(3, 2, 1);

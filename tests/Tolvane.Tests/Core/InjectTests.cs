@@ -156,7 +156,7 @@ public sealed class InjectTests : TolvaneTest
     [Fact]
     public void BootstrapperMakesTheInjectorOnCreationAndConfiguresIt()
     {
-        var boot = new SceneObject(engine, "Game").AddComponent<Boot>();
+        var boot = new SceneObject(_engine, "Game").AddComponent<Boot>();
         Assert.Same(TolInject.Container, boot.configured);
         Assert.Same(boot, ((IServiceLocator)TolInject.Injector).Resolve<Boot>());
     }

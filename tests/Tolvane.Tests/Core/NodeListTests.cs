@@ -68,7 +68,7 @@ public sealed class NodeListTests : TolvaneTest
         var entity = Registered(typeof(Health));
         var node = nodes[0];
         var removedSaw = new List<Health>();
-        nodes.EventNodeRemoved += n => removedSaw.Add(n.Health);
+        nodes.EventNodeRemoved += aNode => removedSaw.Add(aNode.Health);
         TolEngine.RemoveEntity(entity);
         Assert.Equal(0, nodes.Count);
         Assert.Same(entity.Get<Health>(), removedSaw.Single());
@@ -97,8 +97,8 @@ public sealed class NodeListTests : TolvaneTest
         var nodes = TolEngine.GetNodes<HealthNode>();
         var first = Registered(typeof(Health));
         var events = new List<string>();
-        nodes.EventNodeAdded += n => events.Add("+" + n.Entity.Name);
-        nodes.EventNodeRemoved += n => events.Add("-" + n.Entity.Name);
+        nodes.EventNodeAdded += aNode => events.Add("+" + aNode.Entity.Name);
+        nodes.EventNodeRemoved += aNode => events.Add("-" + aNode.Entity.Name);
         first.SceneObject.Name = "first";
 
         nodes.Lock();

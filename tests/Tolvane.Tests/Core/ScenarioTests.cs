@@ -25,7 +25,7 @@ public sealed class ScenarioTests
         Add("A", aA);
         Add("B", aB);
         Add("C", aC);
-        Assert.Equal(aOrder.Split(',').Select(s => s + ".execute"), Executed());
+        Assert.Equal(aOrder.Split(',').Select(aName => aName + ".execute"), Executed());
     }
 
     [Fact]

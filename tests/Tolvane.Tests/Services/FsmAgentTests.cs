@@ -19,13 +19,13 @@ public sealed class FsmAgentTests : TolvaneTest
 
     public FsmAgentTests()
     {
-        engine.Resources.RegisterTemplate("States/Journal", e =>
+        _engine.Resources.RegisterTemplate("States/Journal", aEngine =>
         {
-            var obj = new SceneObject(e, "template");
+            var obj = new SceneObject(aEngine, "template");
             obj.AddComponent(new JournalState { journal = _journal });
             return obj;
         });
-        engine.Resources.RegisterTemplate("States/Empty", e => new SceneObject(e, "empty"));
+        _engine.Resources.RegisterTemplate("States/Empty", aEngine => new SceneObject(aEngine, "empty"));
     }
 
     static TolFsmPreset Preset(int aDefault, params (int From, int To)[] aTransitions)
@@ -43,7 +43,7 @@ public sealed class FsmAgentTests : TolvaneTest
     }
 
     TolFsmAgent Agent(TolFsmPreset? aPreset, bool aDebugLog = true) =>
-        new SceneObject(engine, "Rider").AddComponent(new TolFsmAgent { finiteStateMachinePreset = aPreset, debugLog = aDebugLog });
+        new SceneObject(_engine, "Rider").AddComponent(new TolFsmAgent { finiteStateMachinePreset = aPreset, debugLog = aDebugLog });
 
     [Fact]
     public void DefaultStateIsCurrentAndAloneActive()
@@ -51,11 +51,11 @@ public sealed class FsmAgentTests : TolvaneTest
         var agent = Agent(Preset(1));
         Assert.Equal(new[] { "Idle.create(Rider)", "Run.create(Rider)", "Run.enter", "Fall.create(Rider)" }, _journal);
         Assert.Equal((1, 1), (agent.CurrentStateIndex, agent.DefaultStateIndex));
-        Assert.Equal(new[] { false, true, false }, new[] { 0, 1, 2 }.Select(i => agent.GetState(i).SceneObject.ActiveSelf));
+        Assert.Equal(new[] { false, true, false }, new[] { 0, 1, 2 }.Select(aIndex => agent.GetState(aIndex).SceneObject.ActiveSelf));
         Assert.Same(agent.Transform, agent.GetState(0).Transform.Parent);
 
         _journal.Clear();
-        engine.Frame(0.02f);
+        _engine.Frame(0.02f);
         Assert.Equal(new[] { "Run.execute" }, _journal);
     }
 
@@ -63,13 +63,13 @@ public sealed class FsmAgentTests : TolvaneTest
     public void WithoutDefaultNothingRunsUntilAForcedSwitch()
     {
         var agent = Agent(Preset(-1));
-        engine.Frame(0.02f);
+        _engine.Frame(0.02f);
         Assert.Equal(-1, agent.CurrentStateIndex);
-        Assert.DoesNotContain(_journal, j => j.EndsWith(".execute") || j.EndsWith(".enter"));
+        Assert.DoesNotContain(_journal, aLine => aLine.EndsWith(".execute") || aLine.EndsWith(".enter"));
 
         _journal.Clear();
         Assert.True(agent.PerformState(2, true));
-        engine.Frame(0.02f);
+        _engine.Frame(0.02f);
         Assert.Equal(new[] { "Fall.enter", "Fall.execute" }, _journal);
     }
 
@@ -80,7 +80,7 @@ public sealed class FsmAgentTests : TolvaneTest
         _journal.Clear();
         Assert.False(agent.PerformState(2));
         Assert.Equal(0, agent.CurrentStateIndex);
-        Assert.Equal("Can't find transition from `Idle` to `Fall` state!", logged.Single().Text);
+        Assert.Equal("Can't find transition from `Idle` to `Fall` state!", _logged.Single().Text);
 
         Assert.True(agent.PerformState(1));
         Assert.True(agent.PerformState(1));
@@ -95,7 +95,7 @@ public sealed class FsmAgentTests : TolvaneTest
         var agent = Agent(Preset(0));
         agent.AddTransition(0, 1);
         agent.AddTransition(0, 1);
-        Assert.Equal("Transition from `Idle` to `Run already exists!", logged.Single().Text);
+        Assert.Equal("Transition from `Idle` to `Run already exists!", _logged.Single().Text);
         agent.RemoveTransition(0, 1);
         Assert.True(agent.ContainsTransition(0, 1));
         agent.RemoveTransition(0, 1);
@@ -108,7 +108,7 @@ public sealed class FsmAgentTests : TolvaneTest
         var agent = Agent(Preset(0, (0, 1), (1, 2), (2, 0), (0, 2)));
         var run = agent.GetState(1);
         agent.RemoveState(run);
-        engine.Frame(0.02f);
+        _engine.Frame(0.02f);
         Assert.True(run.SceneObject.IsDestroyed);
         Assert.False(agent.Contains(run));
         Assert.Equal((false, false, true, true), (agent.ContainsTransition(0, 1), agent.ContainsTransition(1, 2), agent.ContainsTransition(2, 0), agent.ContainsTransition(0, 2)));
@@ -121,7 +121,7 @@ public sealed class FsmAgentTests : TolvaneTest
         agent.AddState(agent.GetState(1), true);
         Assert.Equal(3, agent.StateCount);
         Assert.Equal(0, agent.CurrentStateIndex);
-        Assert.Equal("Can't to add state `Run` because it is already exists!", logged.Single().Text);
+        Assert.Equal("Can't to add state `Run` because it is already exists!", _logged.Single().Text);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class FsmAgentTests : TolvaneTest
         var agent = Agent(preset);
         Assert.Equal(0, agent.CurrentStateIndex);
         Assert.False(agent.GetState(2).SceneObject.ActiveSelf);
-        Assert.Single(_journal, j => j.EndsWith(".enter"));
+        Assert.Single(_journal, aLine => aLine.EndsWith(".enter"));
     }
 
     [Fact]
@@ -142,14 +142,14 @@ public sealed class FsmAgentTests : TolvaneTest
         Assert.False(agent.PerformState(2));
         agent.AddTransition(0, 1);
         agent.AddTransition(0, 1);
-        Assert.Empty(logged);
+        Assert.Empty(_logged);
     }
 
     [Fact]
     public void MissingPresetWarns()
     {
         var agent = Agent(null);
-        Assert.Equal((LogLevel.Warning, "TolFsmAgent `Rider` have no FSM preset."), logged.Single());
+        Assert.Equal((LogLevel.Warning, "TolFsmAgent `Rider` have no FSM preset."), _logged.Single());
         Assert.Equal(-1, agent.CurrentStateIndex);
     }
 
@@ -164,7 +164,7 @@ public sealed class FsmAgentTests : TolvaneTest
         preset.states[1].template = aTemplate;
         var agent = Agent(preset);
         Assert.Contains(aTemplate, asserted.Single());
-        Assert.Contains(logged, l => l.Level == LogLevel.Error && l.Text.Contains(asserted[0]));
+        Assert.Contains(_logged, aLine => aLine.Level == LogLevel.Error && aLine.Text.Contains(asserted[0]));
         Assert.Equal(1, agent.StateCount);
     }
 
@@ -174,7 +174,7 @@ public sealed class FsmAgentTests : TolvaneTest
         var agent = Agent(Preset(0, (0, 1)));
         var idle = agent.GetState(0);
         agent.Clear();
-        engine.Frame(0.02f);
+        _engine.Frame(0.02f);
         Assert.Equal((-1, 0, false), (agent.CurrentStateIndex, agent.StateCount, agent.ContainsTransition(0, 1)));
         Assert.True(idle.SceneObject.IsDestroyed);
     }

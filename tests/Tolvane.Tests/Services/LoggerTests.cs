@@ -50,7 +50,7 @@ public sealed class LoggerTests : TolvaneTest
         A.verbosity = aLevel;
         A.editorVerbosity = aLevel == Verbosity.None ? Verbosity.Verbose : Verbosity.None;
         Run(aOp, "m");
-        Assert.Equal(aWritten ? 1 : 0, logged.Count);
+        Assert.Equal(aWritten ? 1 : 0, _logged.Count);
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class LoggerTests : TolvaneTest
         A.verbosity = Verbosity.Verbose;
         A.editorVerbosity = aEditorLevel;
         Run(aOp, "m");
-        Assert.Equal(aExpected == null ? Array.Empty<string>() : new[] { aExpected }, logged.ConvertAll(l => l.Text));
+        Assert.Equal(aExpected == null ? Array.Empty<string>() : new[] { aExpected }, _logged.ConvertAll(aLine => aLine.Text));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class LoggerTests : TolvaneTest
         A.LogForce("forced");
         A.Important.HighForce("forced");
         A.Error("error");
-        Assert.Empty(logged);
+        Assert.Empty(_logged);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class LoggerTests : TolvaneTest
         A.Log("info");
         A.Warning("warn");
         A.Error("err");
-        Assert.Equal(new[] { (LogLevel.Information, "info"), (LogLevel.Warning, "warn"), (LogLevel.Error, "err") }, logged);
+        Assert.Equal(new[] { (LogLevel.Information, "info"), (LogLevel.Warning, "warn"), (LogLevel.Error, "err") }, _logged);
     }
 
     [Fact]
@@ -91,8 +91,8 @@ public sealed class LoggerTests : TolvaneTest
     {
         A.Log("m", null, null, "ff0000");
         A.Log("m", null, null, "#ff0000");
-        Assert.Equal("<color=#ff0000>m</color>", logged[0].Text);
-        Assert.Equal(logged[0].Text, logged[1].Text);
+        Assert.Equal("<color=#ff0000>m</color>", _logged[0].Text);
+        Assert.Equal(_logged[0].Text, _logged[1].Text);
     }
 
     [Theory]
@@ -103,7 +103,7 @@ public sealed class LoggerTests : TolvaneTest
         A.verbosity = Verbosity.Verbose;
         A.stripHtmlTags = aStrip;
         A.Verbose("loaded", "[LevelLoader]");
-        Assert.Equal(aExpected, logged.Single().Text);
+        Assert.Equal(aExpected, _logged.Single().Text);
     }
 
     [Theory]
@@ -113,14 +113,14 @@ public sealed class LoggerTests : TolvaneTest
     {
         A.stripHtmlTags = aStrip;
         A.Important.High("hi", "[S]", null, "123456");
-        Assert.Equal(aExpected, logged.Single().Text);
+        Assert.Equal(aExpected, _logged.Single().Text);
     }
 
     [Fact]
     public void ImportantLogIsBoldOnly()
     {
         A.Important.Log("hi");
-        Assert.Equal("<b><color=#f4c560><size=14>★ </size></color></b><b>hi</b>", logged.Single().Text);
+        Assert.Equal("<b><color=#f4c560><size=14>★ </size></color></b><b>hi</b>", _logged.Single().Text);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class LoggerTests : TolvaneTest
         A.stripHtmlTags = true;
         A.Assert(true, "broken", "[S]");
         Assert.Equal(new[] { "<b>[S]</b> ► broken", "[S] ► broken" }, asserted);
-        Assert.Empty(logged);
+        Assert.Empty(_logged);
     }
 
     [Fact]
@@ -160,6 +160,6 @@ public sealed class LoggerTests : TolvaneTest
             Console.SetError(previous);
         }
         Assert.Equal("warning: no engine" + Environment.NewLine + "plain" + Environment.NewLine, captured.ToString());
-        Assert.Empty(logged);
+        Assert.Empty(_logged);
     }
 }

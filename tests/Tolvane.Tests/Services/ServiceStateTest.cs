@@ -24,7 +24,7 @@ public abstract class ServiceStateTest : TolvaneTest
     /// <summary>Registers a template whose root carries a <see cref="TolPoolable"/> (unless told not to).</summary>
     protected void RegisterPooled(string aPath, bool aPoolable = true)
     {
-        engine.Resources.RegisterTemplate(aPath, aEngine =>
+        _engine.Resources.RegisterTemplate(aPath, aEngine =>
         {
             var root = new SceneObject(aEngine, "built");
             if (aPoolable)
@@ -47,9 +47,9 @@ public abstract class ServiceStateTest : TolvaneTest
     protected int Warnings(string aText)
     {
         var count = 0;
-        for (var i = 0; i < logged.Count; i++)
+        for (var i = 0; i < _logged.Count; i++)
         {
-            if (logged[i].Level == LogLevel.Warning && logged[i].Text.Contains(aText, StringComparison.Ordinal))
+            if (_logged[i].Level == LogLevel.Warning && _logged[i].Text.Contains(aText, StringComparison.Ordinal))
             {
                 count++;
             }

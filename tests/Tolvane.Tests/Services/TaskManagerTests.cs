@@ -10,7 +10,7 @@ public sealed class TaskManagerTests : TolvaneTest
 
     public TaskManagerTests()
     {
-        new SceneObject(engine, "Driver").AddComponent<FrameDriver>();
+        new SceneObject(_engine, "Driver").AddComponent<FrameDriver>();
         // Components start their managers outside any walk, which creates the shared scenario.
         _ = TolTaskManager.Scenario;
     }
@@ -20,7 +20,7 @@ public sealed class TaskManagerTests : TolvaneTest
         for (var i = 0; i < aCount; i++)
         {
             _frame++;
-            engine.Frame(aDelta);
+            _engine.Frame(aDelta);
         }
     }
 
@@ -156,6 +156,6 @@ public sealed class TaskManagerTests : TolvaneTest
         Frames(3);
         Assert.Equal(new[] { "2:done" }, _journal);
         Assert.Equal(0, TolTaskManager.Scenario.Count);
-        Assert.Empty(logged);
+        Assert.Empty(_logged);
     }
 }

@@ -90,11 +90,11 @@ public sealed class RiderTests : IDisposable
         changer.ToFirstPerson();
         Assert.Equal(aActive ? 1f : 0f, block.GetFloat(ShaderProperties.OpacityThreshold));
         Assert.Equal(aActive ? 1f : 0f, block.GetFloat(ShaderProperties.OpacityAmount));
-        Assert.All(changer.riderDetails, d => Assert.Equal(!aActive, d.ActiveSelf));
+        Assert.All(changer.riderDetails, aDetail => Assert.Equal(!aActive, aDetail.ActiveSelf));
 
         block.SetFloat(ShaderProperties.OpacityAmount, 0.5f);
         changer.ToThirdPerson();
         Assert.Equal(aActive ? 0f : 0.5f, block.GetFloat(ShaderProperties.OpacityAmount));
-        Assert.All(changer.riderDetails, d => Assert.True(d.ActiveSelf));
+        Assert.All(changer.riderDetails, aDetail => Assert.True(aDetail.ActiveSelf));
     }
 }

@@ -15,7 +15,7 @@ public sealed class TolCameraShakeTests : ServiceStateTest
 
     public TolCameraShakeTests()
     {
-        var obj = new SceneObject(engine, "Main Camera");
+        var obj = new SceneObject(_engine, "Main Camera");
         _camera = obj.AddComponent<Camera>();
         _shake = obj.AddComponent<TolCameraShake>();
         _shake.EventShakeOffset += (aPosition, _) => _offsets.Add(aPosition);
@@ -26,7 +26,7 @@ public sealed class TolCameraShakeTests : ServiceStateTest
         var frames = 0;
         while (_shake.IsShaking && frames < 10_000)
         {
-            engine.Frame(Frame);
+            _engine.Frame(Frame);
             frames++;
         }
         return frames;
@@ -64,7 +64,7 @@ public sealed class TolCameraShakeTests : ServiceStateTest
 
         _shake.Shake(ShakeType.CameraMatrix, 1, Vector3.One, Vector3.Zero, 0.1f, 50f, 0.2f, true);
         _shake.Shake(ShakeType.CameraMatrix, 3, Vector3.One, Vector3.Zero, 0.3f, 50f, 0.2f, true);
-        engine.Frame(Frame);
+        _engine.Frame(Frame);
 
         Assert.Equal(2, _shake.StateCount(_camera));
         var mean = (_shake.StatePosition(_camera, 0) + _shake.StatePosition(_camera, 1)) / 2f;
@@ -72,11 +72,11 @@ public sealed class TolCameraShakeTests : ServiceStateTest
         AssertClose(-mean, _camera.ViewMatrix.Translation);
         while (_shake.StateCount(_camera) == 2)
         {
-            engine.Frame(Frame);
+            _engine.Frame(Frame);
         }
         Assert.True(_shake.IsShaking);
         Assert.True(_camera.HasViewOverride);
-        engine.Frame(Frame);
+        _engine.Frame(Frame);
         AssertClose(-_shake.StatePosition(_camera, 0), _offsets[^1]);
         FramesWhileShaking();
 
@@ -88,7 +88,7 @@ public sealed class TolCameraShakeTests : ServiceStateTest
     public void LocalPositionShakeMovesTheTransformInsteadOfTheView()
     {
         _shake.Shake(ShakeType.LocalPosition, 1, Vector3.One, Vector3.One, 0.5f, 50f, 0.2f, false);
-        engine.Frame(Frame);
+        _engine.Frame(Frame);
 
         Assert.False(_camera.HasViewOverride);
         Assert.Equal(_offsets[^1], _camera.Transform.LocalPosition);
@@ -98,7 +98,7 @@ public sealed class TolCameraShakeTests : ServiceStateTest
     [Fact]
     public void ShakingFollowsTheTimeScaleUnlessToldNotTo()
     {
-        engine.Time.TimeScale = 0.5f;
+        _engine.Time.TimeScale = 0.5f;
 
         _shake.Shake(ShakeType.CameraMatrix, 1, Vector3.UnitY, Vector3.Zero, 0.1f, 50f, 0f, true);
         var scaled = _offsets[^1].Length();
@@ -132,9 +132,9 @@ public sealed class TolCameraShakeTests : ServiceStateTest
     [Fact]
     public void EnablingFindsACameraOrWarns()
     {
-        var other = new SceneObject(engine, "Rig").AddComponent<TolCameraShake>();
-        new SceneObject(engine, "Empty").SetActive(false);
-        var disabledWorld = new SceneObject(engine, "Nothing");
+        var other = new SceneObject(_engine, "Rig").AddComponent<TolCameraShake>();
+        new SceneObject(_engine, "Empty").SetActive(false);
+        var disabledWorld = new SceneObject(_engine, "Nothing");
         _camera.Enabled = false;
         _shake.Enabled = false;
         var lonely = disabledWorld.AddComponent<TolCameraShake>();
@@ -152,7 +152,7 @@ public sealed class TolCameraShakeTests : ServiceStateTest
     public void DisablingMidShakePutsTheCameraBackAndStopsFurtherShakes()
     {
         _shake.Shake();
-        engine.Frame(Frame);
+        _engine.Frame(Frame);
 
         _shake.Enabled = false;
 
@@ -170,14 +170,14 @@ public sealed class TolCameraShakeTests : ServiceStateTest
         var ended = 0;
         _shake.EventEndShaking += _ => ended++;
         _shake.Shake();
-        engine.Frame(Frame);
+        _engine.Frame(Frame);
         _shake.CancelShake();
         Assert.False(_shake.IsShaking);
         Assert.False(_camera.HasViewOverride);
         Assert.Equal(1, ended);
 
         _shake.Shake();
-        engine.Frame(Frame);
+        _engine.Frame(Frame);
         _shake.CancelShake(0.1f);
         Assert.True(_shake.IsCancelling);
         _offsets.Clear();

@@ -71,14 +71,14 @@ public sealed class TolJSONFuzzTests
     [Fact]
     public void RandomText()
     {
-        const string alphabet = "{}[]\":,\\ u0123456789-abcdefxyz.\n\r\t";
+        const string Alphabet = "{}[]\":,\\ u0123456789-abcdefxyz.\n\r\t";
         var random = new Random(4321);
         for (var round = 0; round < Rounds; round++)
         {
             var chars = new char[random.Next(0, 80)];
             for (var i = 0; i < chars.Length; i++)
             {
-                chars[i] = round % 3 == 0 ? (char)random.Next(0, 0x3000) : alphabet[random.Next(alphabet.Length)];
+                chars[i] = round % 3 == 0 ? (char)random.Next(0, 0x3000) : Alphabet[random.Next(Alphabet.Length)];
             }
             try
             {

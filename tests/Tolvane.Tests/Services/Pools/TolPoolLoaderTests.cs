@@ -17,7 +17,7 @@ public sealed class TolPoolLoaderTests : ServiceStateTest
         {
             items[i] = Item("Effects/Spark", 1);
         }
-        engine.Resources.RegisterSettings(aPath, new TolPoolPreset { items = items });
+        _engine.Resources.RegisterSettings(aPath, new TolPoolPreset { items = items });
     }
 
     TolPoolLoaderSystem NewLoader(int aCountPerStep, params string[] aPresets)
@@ -125,9 +125,9 @@ public sealed class TolPoolLoaderTests : ServiceStateTest
     public void ComponentLoadsOnItsFirstFrameThroughARoutine()
     {
         RegisterPreset("Pools/a", 3);
-        var holder = new SceneObject(engine, "Loader");
+        var holder = new SceneObject(_engine, "Loader");
         var loader = holder.AddComponent<TolPoolLoader>();
-        loader.pools = new[] { engine.Resources.LoadSettings<TolPoolPreset>("Pools/a") };
+        loader.pools = new[] { _engine.Resources.LoadSettings<TolPoolPreset>("Pools/a") };
         loader.countPerStep = 2;
         loader.loadOnStart = true;
         var calls = new List<string>();
@@ -135,12 +135,12 @@ public sealed class TolPoolLoaderTests : ServiceStateTest
         loader.EventProcess += (_, aFraction) => calls.Add("process " + aFraction.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
         loader.OnComplete(_ => calls.Add("complete@" + TolPool.Count));
 
-        engine.Frame(0.02f);
+        _engine.Frame(0.02f);
         Assert.True(loader.IsStarted);
         Assert.Empty(calls);
-        engine.Frame(0.02f);
-        engine.Frame(0.02f);
-        engine.Frame(0.02f);
+        _engine.Frame(0.02f);
+        _engine.Frame(0.02f);
+        _engine.Frame(0.02f);
 
         Assert.Equal(new[] { "start@0", "process 0.67", "process 1.00", "complete@3" }, calls);
         Assert.False(loader.IsStarted);

@@ -105,7 +105,7 @@ public sealed class TolPoolTests : ServiceStateTest
     [Fact]
     public void UnpooledObjectCannotBeReturned()
     {
-        var loose = new SceneObject(engine, "Loose").AddComponent<TolPoolable>();
+        var loose = new SceneObject(_engine, "Loose").AddComponent<TolPoolable>();
 
         Assert.Same(loose, loose.ReturnToPool());
         Assert.True(loose.SceneObject.ActiveSelf);
@@ -118,7 +118,7 @@ public sealed class TolPoolTests : ServiceStateTest
         TolPool.Add(Item("Effects/Spark", 1));
         var poolable = TolPool.Get<TolPoolable>("Spark")!;
 
-        engine.DestroyImmediate(poolable.SceneObject);
+        _engine.DestroyImmediate(poolable.SceneObject);
 
         Assert.Null(poolable.Pool);
     }
@@ -127,7 +127,7 @@ public sealed class TolPoolTests : ServiceStateTest
     public void RegistryFindsFirstContainerAndListsNames()
     {
         RegisterPooled("Sounds/Hit");
-        var holder = new SceneObject(engine, "Holder");
+        var holder = new SceneObject(_engine, "Holder");
         TolPool.SetParent(holder.Transform);
         var first = TolPool.Add(Item("Effects/Spark", 0));
         TolPool.Add(Item("Effects/Spark", 0));
@@ -151,7 +151,7 @@ public sealed class TolPoolTests : ServiceStateTest
 
         TolPool.DebugInfo();
 
-        Assert.Contains(logged, l => l.Text == "<color=#6b854a>TolPool</color> ► Pool `Spark` grew by 3");
-        Assert.DoesNotContain(logged, l => l.Text.Contains("`Hit`", StringComparison.Ordinal));
+        Assert.Contains(_logged, aLine => aLine.Text == "<color=#6b854a>TolPool</color> ► Pool `Spark` grew by 3");
+        Assert.DoesNotContain(_logged, aLine => aLine.Text.Contains("`Hit`", StringComparison.Ordinal));
     }
 }

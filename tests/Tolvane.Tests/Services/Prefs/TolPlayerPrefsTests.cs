@@ -63,7 +63,7 @@ public sealed class TolPlayerPrefsTests : ServiceStateTest
 
         Cultures.With("en-US", () => TolPlayerPrefs.Deserialize(read));
 
-        var prefs = engine.Prefs;
+        var prefs = _engine.Prefs;
         Assert.Equal(1, prefs.GetInt("sound"));
         Assert.Equal("12345678901", prefs.GetString("coins"));
         Assert.Equal("Third", prefs.GetString("mode"));
@@ -88,8 +88,8 @@ public sealed class TolPlayerPrefsTests : ServiceStateTest
     [Fact]
     public void MissingOrMismatchedEntriesKeepTheCurrentValues()
     {
-        engine.Prefs.SetString("level", "12");
-        engine.Prefs.SetInt("text", 3);
+        _engine.Prefs.SetString("level", "12");
+        _engine.Prefs.SetInt("text", 3);
         var record = Filled();
 
         TolPlayerPrefs.Deserialize(record);
@@ -106,7 +106,7 @@ public sealed class TolPlayerPrefsTests : ServiceStateTest
     [InlineData(-1, false)]
     public void BoolIsTrueWhenTheStoredIntIsPositive(int aStored, bool aExpected)
     {
-        engine.Prefs.SetInt("sound", aStored);
+        _engine.Prefs.SetInt("sound", aStored);
         var record = new Record { sound = !aExpected };
 
         TolPlayerPrefs.Deserialize(record);
@@ -117,10 +117,10 @@ public sealed class TolPlayerPrefsTests : ServiceStateTest
     [Fact]
     public void UnparsableTextsReadAsZeroes()
     {
-        engine.Prefs.SetString("coins", "lots");
-        engine.Prefs.SetString("scores", "1 x 3");
-        engine.Prefs.SetString("place", "1 2");
-        engine.Prefs.SetString("tint", "not hex");
+        _engine.Prefs.SetString("coins", "lots");
+        _engine.Prefs.SetString("scores", "1 x 3");
+        _engine.Prefs.SetString("place", "1 2");
+        _engine.Prefs.SetString("tint", "not hex");
         var record = Filled();
 
         TolPlayerPrefs.Deserialize(record);
@@ -134,7 +134,7 @@ public sealed class TolPlayerPrefsTests : ServiceStateTest
     [Fact]
     public void EnumerationNameThatNoLongerExistsKeepsTheValueAndWarns()
     {
-        engine.Prefs.SetString("mode", "Second");
+        _engine.Prefs.SetString("mode", "Second");
         var record = new Record { mode = Mode.Third };
 
         TolPlayerPrefs.Deserialize(record);
@@ -151,10 +151,10 @@ public sealed class TolPlayerPrefsTests : ServiceStateTest
         TolPlayerPrefs.Serialize(derived);
         TolPlayerPrefs.Serialize((Derived)derived);
 
-        Assert.Equal(2, engine.Prefs.GetInt("level"));
-        Assert.Equal(4, engine.Prefs.GetInt("extra"));
-        engine.Prefs.DeleteKey("extra");
+        Assert.Equal(2, _engine.Prefs.GetInt("level"));
+        Assert.Equal(4, _engine.Prefs.GetInt("extra"));
+        _engine.Prefs.DeleteKey("extra");
         TolPlayerPrefs.Serialize(derived);
-        Assert.False(engine.Prefs.HasKey("extra"));
+        Assert.False(_engine.Prefs.HasKey("extra"));
     }
 }

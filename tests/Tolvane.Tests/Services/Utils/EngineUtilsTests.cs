@@ -13,19 +13,19 @@ public sealed class EngineUtilsTests : ServiceStateTest
     [Fact]
     public void IntRangeReachesBothBoundsHalfAsOftenAsInnerValues()
     {
-        engine.Random.Reseed(7);
+        _engine.Random.Reseed(7);
         var counts = new int[4];
-        const int samples = 60_000;
+        const int Samples = 60_000;
 
-        for (var i = 0; i < samples; i++)
+        for (var i = 0; i < Samples; i++)
         {
             counts[TolRandom.Range(0, 3)]++;
         }
 
-        Assert.Equal(1 / 6.0, counts[0] / (double)samples, 0.01);
-        Assert.Equal(1 / 3.0, counts[1] / (double)samples, 0.01);
-        Assert.Equal(1 / 3.0, counts[2] / (double)samples, 0.01);
-        Assert.Equal(1 / 6.0, counts[3] / (double)samples, 0.01);
+        Assert.Equal(1 / 6.0, counts[0] / (double)Samples, 0.01);
+        Assert.Equal(1 / 3.0, counts[1] / (double)Samples, 0.01);
+        Assert.Equal(1 / 3.0, counts[2] / (double)Samples, 0.01);
+        Assert.Equal(1 / 6.0, counts[3] / (double)Samples, 0.01);
     }
 
     [Fact]
@@ -43,14 +43,14 @@ public sealed class EngineUtilsTests : ServiceStateTest
     [Fact]
     public void FactoryPlacesTheInstanceUnderItsParentAndFindsTheComponent()
     {
-        engine.Resources.RegisterTemplate("UI/View", aEngine =>
+        _engine.Resources.RegisterTemplate("UI/View", aEngine =>
         {
             var root = new SceneObject(aEngine, "View");
             root.Transform.LocalPosition = new Vector3(1, 2, 3);
             new SceneObject(aEngine, "Inner", root.Transform).AddComponent<Marker>();
             return root;
         });
-        var parent = new SceneObject(engine, "Root");
+        var parent = new SceneObject(_engine, "Root");
         parent.Transform.Position = new Vector3(10, 0, 0);
 
         var marker = ObjectFactory.Create<Marker>("UI/View", parent.Transform);
