@@ -60,7 +60,10 @@ public sealed class Game : TolAbstractBootstrapper
         InitializeSystems();
         var menu = TolEngine.Get<Menu>()!;
         menu.Get<TransitionController>()!.ShowImmediately();
-        menu.Get<TouchStickController>()!.SetEnable(false).SetVisible(false);
+        var stick = menu.Get<TouchStickController>()!;
+        stick.SetEnable(false).SetVisible(false);
+        // Shown but with ring and knob transparent: once the race lets them show, they light up under a finger and fade when it lifts.
+        stick.Show();
         menu.Get<LobbyController>()!.EventReady += Report.LobbyShown;
         _stageService = TolEngine.Get<Services>()!.Get<StageService>();
         _stageService!.EventGameStarted += Report.GameStarted;

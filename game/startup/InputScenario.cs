@@ -13,10 +13,12 @@ public sealed class InputScenario : TolScenario
     public override void AddedToEngine()
     {
         base.AddedToEngine();
+        Add<UserInputSystem>(0);
     }
 
     public override void RemovedFromEngine()
     {
+        Remove<UserInputSystem>();
         base.RemovedFromEngine();
     }
 }

@@ -105,9 +105,12 @@ public sealed class LevelManager : Behaviour
     /// Draws a level among those allowed for random selection; the one drawn gets weight 0 and
     /// every other gains 0.05, so the level just played never comes straight back.
     /// </summary>
-    public int SelectRandomLevel()
+    public int SelectRandomLevel() => SelectRandomLevel(TolRandom.Range(0f, 1f));
+
+    /// <summary>The draw as a fraction of the total weight, so tests can pick the level they mean.</summary>
+    internal int SelectRandomLevel(float aUnitDraw)
     {
-        var items = _randomLevels!;
+        var items = RandomLevels;
         if (items.Length == 0)
         {
             return 0;
@@ -117,7 +120,7 @@ public sealed class LevelManager : Behaviour
         {
             total += items[i].probability;
         }
-        var chosen = Pick(items, TolRandom.Range(0f, total));
+        var chosen = Pick(items, total * aUnitDraw);
         for (var i = 0; i < items.Length; i++)
         {
             items[i].probability += 0.05f;
@@ -132,11 +135,10 @@ public sealed class LevelManager : Behaviour
         A.Assert(_loader == null, "LevelManager needs a LevelLoader on the same scene object.", Sender);
     }
 
-    int NextRandomLevel()
-    {
-        _randomLevels ??= InitializeRandomLevels();
-        return SelectRandomLevel();
-    }
+    /// <summary>The random-selection weights, built on first use and never rebuilt.</summary>
+    internal RandomLevelItem[] RandomLevels => _randomLevels ??= InitializeRandomLevels();
+
+    int NextRandomLevel() => SelectRandomLevel();
 
     RandomLevelItem[] InitializeRandomLevels()
     {

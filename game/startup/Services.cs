@@ -13,6 +13,7 @@ public sealed class Services : TolScenario
     public override void AddedToEngine()
     {
         Add<CameraService>(0);
+        Add<ViewModeService>(0);
         Add<StageService>(0);
         base.AddedToEngine();
     }
@@ -20,6 +21,7 @@ public sealed class Services : TolScenario
     public override void RemovedFromEngine()
     {
         Remove<CameraService>();
+        Remove<ViewModeService>();
         Remove<StageService>();
         base.RemovedFromEngine();
     }

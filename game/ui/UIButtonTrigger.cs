@@ -139,7 +139,7 @@ public sealed class UIButtonTrigger : Behaviour, IUiTouchHandler
             Initialize();
             _tween.Kill();
             _getScale ??= () => _t!.LocalScale;
-            _setScale ??= v => _t!.LocalScale = v;
+            _setScale ??= aValue => _t!.LocalScale = aValue;
             _tween = Engine.GetModule<TweenRunner>()
                 .To(_getScale, _setScale, aDown ? PressedScale : Vector3.One, aDown ? 0.1f : 0.25f)
                 .SetEase(Ease.OutCubic);

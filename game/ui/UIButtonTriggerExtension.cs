@@ -8,7 +8,7 @@ namespace Velmora;
 public static class UIButtonTriggerExtension
 {
     public static TweenHandle DoAlpha(this UIButtonTrigger aWidget, float aAlpha, float aDuration) =>
-        UITweens.Runner.To(() => aWidget.Alpha, v => aWidget.Alpha = v, aAlpha, aDuration);
+        UITweens.Runner.To(() => aWidget.Alpha, aValue => aWidget.Alpha = aValue, aAlpha, aDuration);
 
     public static TweenHandle DoAlpha(this UIButtonTrigger aWidget, float aFromAlpha, float aToAlpha, float aDuration)
     {

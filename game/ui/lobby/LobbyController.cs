@@ -70,9 +70,7 @@ public sealed class LobbyController : IController, ISystem
     void StartGameHandler()
     {
         // The ring and knob show under the finger while it steers; the same touch goes on steering.
-        var stick = TouchStick();
-        stick.SetVisible(true);
-        stick.Show();
+        TouchStick().SetVisible(true);
         TolEngine.Get<Services>()!.Get<StageService>()!.StartGame();
         Hide();
     }

@@ -19,6 +19,7 @@ public sealed class TransitionView : UIElement
     public TransitionView Show(float aDelay)
     {
         Active = true;
+        Widget.hitArea = true;
         _tweenAlpha.Kill();
         _tweenAlpha = Widget.DoAlpha(0f, 1f, 0.25f).SetDelay(aDelay).SetEase(Ease.OutCubic).OnComplete(_showDone ??= ShowDone);
         return this;
@@ -26,6 +27,8 @@ public sealed class TransitionView : UIElement
 
     public TransitionView Hide()
     {
+        // A fading cover lets touches through: the lobby opens as it goes and takes the first touch.
+        Widget.hitArea = false;
         _tweenAlpha.Kill();
         _tweenAlpha = Widget.DoAlpha(0f, 0.25f).SetEase(Ease.OutCubic).OnComplete(_hideDone ??= HideDone);
         return this;
@@ -36,6 +39,7 @@ public sealed class TransitionView : UIElement
     {
         _tweenAlpha.Kill();
         Active = true;
+        Widget.hitArea = true;
         Alpha = 1f;
     }
 

@@ -10,6 +10,6 @@ public sealed class BootTests
         Assert.True(run.RunToLobby(), string.Join("\n", run.logged));
         Assert.Equal("Level1", run.game.LevelManager.Loader.CurrentScene);
         Assert.Equal("Level 1", run.Lobby.View!.lblLevel.text);
-        Assert.Empty(run.logged.FindAll(l => l.Level >= Platform.Scene.LogLevel.Warning));
+        Assert.Empty(run.logged.FindAll(aLine => aLine.Level >= Platform.Scene.LogLevel.Warning));
     }
 }

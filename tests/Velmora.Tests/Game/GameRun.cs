@@ -21,16 +21,19 @@ public sealed class GameRun : IDisposable
     public Velmora.Game game = null!;
 
     Touch[] _touch = [];
+    readonly bool _ownsDataDirectory;
 
+    /// <param name="aDataDirectory">A folder to keep (for runs that follow each other); none makes a temporary one, deleted at the end.</param>
     public GameRun(string? aDataDirectory = null, Action<Engine>? aBeforeBuild = null, bool aBuild = true)
     {
         ResetProcess();
+        _ownsDataDirectory = aDataDirectory == null;
         dataDirectory = aDataDirectory ?? Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
         engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 7, LogToStandardError = false });
         engine.Log.MessageLogged += (aLevel, aText) => logged.Add((aLevel, aText));
         engine.Input.SetScreenSize(450, 975);
         aBeforeBuild?.Invoke(engine);
-        host = new HeadlessHost(engine, FrameTime) { Script = (e, _) => e.Input.SetTouches(_touch) };
+        host = new HeadlessHost(engine, FrameTime) { Script = (aEngine, _) => aEngine.Input.SetTouches(_touch) };
         if (aBuild)
         {
             game = MainScene.Build(engine);
@@ -69,6 +72,9 @@ public sealed class GameRun : IDisposable
 
     public void Release() => _touch = [];
 
+    /// <summary>Any set of fingers for the next frames.</summary>
+    public void SetTouches(params Touch[] aTouches) => _touch = aTouches;
+
     /// <summary>One frame with the finger down, then held.</summary>
     public void Tap(Vector2 aPixels)
     {
@@ -81,6 +87,10 @@ public sealed class GameRun : IDisposable
     {
         engine.Dispose();
         ResetProcess();
+        if (!_ownsDataDirectory)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(dataDirectory, true);

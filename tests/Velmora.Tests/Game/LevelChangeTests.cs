@@ -1,0 +1,38 @@
+using Tolvane.Core;
+
+namespace Velmora.Tests.Game;
+
+[Collection(GameState.Name)]
+public sealed class LevelChangeTests
+{
+    [Fact]
+    public void ALevelChangeUnregistersEverythingItRegistered()
+    {
+        using var run = new GameRun();
+        Assert.Equal(0, TolEngine.EntityCount);
+        Assert.True(run.RunToLobby());
+        var entities = TolEngine.EntityCount;
+        var players = TolEngine.GetNodes<PlayerRiderAndBicycleNode>();
+        var bicycles = TolEngine.GetNodes<BicycleNode>();
+        var scenes = run.engine.Scenes.SceneCount;
+        Assert.True(entities > 0);
+        Assert.Equal((1, 1), (players.Count, bicycles.Count));
+        var firstBicycle = players[0].Bicycle;
+
+        var loads = 0;
+        run.game.LevelManager.OnLoaded(() => loads++).UnloadCurrentAndLoad(0);
+        for (var i = 0; i < 120 && loads == 0; i++)
+        {
+            run.host.RunFrames(1);
+            if (!run.game.LevelManager.IsLevelLoaded)
+            {
+                Assert.Equal((0, 0, 0), (TolEngine.EntityCount, players.Count, bicycles.Count));
+            }
+        }
+        Assert.Equal(1, loads);
+        Assert.Equal((entities, 1, 1, scenes), (TolEngine.EntityCount, players.Count, bicycles.Count, run.engine.Scenes.SceneCount));
+        Assert.NotSame(firstBicycle, players[0].Bicycle);
+        Assert.True(firstBicycle.IsDestroyed);
+        Assert.Equal(["Level1", "Level1"], run.game.LevelManager.ScenesHistory);
+    }
+}
