@@ -90,6 +90,8 @@ public sealed class Game : TolAbstractBootstrapper
         var menu = TolEngine.Add<Menu>(1);
         menu.Create<TransitionController>();
         menu.Create<LobbyController>();
+        menu.Create<InGameController>();
+        menu.Create<GameOverController>();
         menu.Create<TouchStickController>();
     }
 
