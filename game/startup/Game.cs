@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Console;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
@@ -68,6 +69,8 @@ public sealed class Game : TolAbstractBootstrapper
         _stageService = TolEngine.Get<Services>()!.Get<StageService>();
         _stageService!.EventGameStarted += Report.GameStarted;
         LevelManager.Loader.EventFinishLoading += (aScene, _) => Report.LevelLoaded(aScene, LevelManager.Loader.LastMilliseconds);
+
+        Engine.GetModule<LogConsole>().Register(ViewModeCommand.Path, new ViewModeCommand());
 
         var loader = new TolPoolLoaderSystem { countPerStep = 10 };
         loader.AddPreset(SoundsPool).AddPreset(EffectsPool).OnComplete(_startLevel = StartLevel).StartLoading();

@@ -16,7 +16,6 @@ public sealed partial class StageService
     TolNodeList<RaceNode>? _race;
     ReviveService _reviveService = null!;
     BotService _botService = null!;
-    ViewModeService _viewModeService = null!;
     TouchStickController? _touchStickController;
     TransitionController? _transitionController;
     InGameController? _inGameController;
@@ -27,7 +26,6 @@ public sealed partial class StageService
     Action? _resumeAfterRevive;
     Action? _hideCover;
     Action? _returnToTrackStep;
-    Action? _firstViewArrived;
 
     /// <summary>Raised when the player crosses the finish line, after the place is stored.</summary>
     public event Action? EventFinished;
@@ -46,7 +44,6 @@ public sealed partial class StageService
         var services = TolEngine.Get<Services>()!;
         _reviveService = services.Get<ReviveService>()!;
         _botService = services.Get<BotService>()!;
-        _viewModeService = services.Get<ViewModeService>()!;
         var menu = TolEngine.Get<Menu>();
         _touchStickController = menu?.Get<TouchStickController>();
         _transitionController = menu?.Get<TransitionController>();
@@ -133,34 +130,7 @@ public sealed partial class StageService
         HideCover();
     }
 
-    public void ToggleViewMode()
-    {
-        if (_viewModeService.CurrentMode == ViewMode.ThirdView)
-        {
-            SetFirstViewMode();
-        }
-        else
-        {
-            SetThirdViewMode();
-        }
-    }
 
-    public void SetThirdViewMode()
-    {
-        _cameraService.ChangeCameraTargetToPlayer(CameraNames.ThirdView, CameraTargetType.Third);
-        _cameraService.ChangeCamera(CameraNames.ThirdView);
-        _viewModeService.ChangeInGamePlayerMode(ViewMode.ThirdView);
-    }
-
-    /// <summary>The first-person rider display returns only once the camera has arrived.</summary>
-    public void SetFirstViewMode()
-    {
-        _cameraService.OnChangeCameraCompete(_firstViewArrived ??= FirstViewArrived);
-        _cameraService.ChangeCameraTargetToPlayer(CameraNames.InGame, CameraTargetType.Body);
-        _cameraService.ChangeCamera(CameraNames.InGame);
-    }
-
-    void FirstViewArrived() => _viewModeService.ChangeInGamePlayerMode(ViewMode.FirstView);
 
     /// <summary>
     /// The restart was pressed: the player can no longer crash or finish, so no screen of this

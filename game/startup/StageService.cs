@@ -13,8 +13,10 @@ public sealed partial class StageService : ISystem
 {
     TolNodeList<PlayerRiderAndBicycleNode>? _nodes;
     CameraService _cameraService = null!;
+    ViewModeService _viewModeService = null!;
     StageInfo _stageInfo = new();
     Action? _setFirstViewImmediately;
+    Action? _firstViewOnArrival;
 
     /// <summary>Raised when a race starts, after the player's bicycle has been let go.</summary>
     public event Action? EventGameStarted;
@@ -28,7 +30,9 @@ public sealed partial class StageService : ISystem
         TolInject.Inject(this);
         _stageInfo = new StageInfo();
         _nodes = TolEngine.GetNodes<PlayerRiderAndBicycleNode>();
-        _cameraService = TolEngine.Get<Services>()!.Get<CameraService>()!;
+        var services = TolEngine.Get<Services>()!;
+        _cameraService = services.Get<CameraService>()!;
+        _viewModeService = services.Get<ViewModeService>()!;
         AddRaceParts();
     }
 
@@ -61,6 +65,35 @@ public sealed partial class StageService : ISystem
         {
             return;
         }
+        _cameraService.ChangeCameraTargetToPlayer(CameraNames.InGame, CameraTargetType.Body);
+        _cameraService.ChangeCamera(CameraNames.InGame);
+        _viewModeService.ChangeInGamePlayerMode(ViewMode.FirstView);
+    }
+
+    /// <summary>The in-game camera button: first person and the view from behind take turns.</summary>
+    public void ToggleViewMode()
+    {
+        if (_viewModeService.CurrentMode == ViewMode.ThirdView)
+        {
+            SetFirstViewMode();
+        }
+        else
+        {
+            SetThirdViewMode();
+        }
+    }
+
+    public void SetThirdViewMode()
+    {
+        _cameraService.ChangeCameraTargetToPlayer(CameraNames.ThirdView, CameraTargetType.Third);
+        _cameraService.ChangeCamera(CameraNames.ThirdView);
+        _viewModeService.ChangeInGamePlayerMode(ViewMode.ThirdView);
+    }
+
+    /// <summary>Back to first person; the rider's body fades out only once the camera has arrived behind the eyes.</summary>
+    public void SetFirstViewMode()
+    {
+        _cameraService.OnChangeCameraCompete(_firstViewOnArrival ??= () => _viewModeService.ChangeInGamePlayerMode(ViewMode.FirstView));
         _cameraService.ChangeCameraTargetToPlayer(CameraNames.InGame, CameraTargetType.Body);
         _cameraService.ChangeCamera(CameraNames.InGame);
     }

@@ -99,11 +99,11 @@ public sealed class LobbyView : UIElement
 
     Vector3 Size() => new(Widget.height, top.height, bottom.height);
 
-    static Vector3 TopShown(Vector3 aSize) => new(0f, aSize.X / 2f - aSize.Y / 2f + 10f, 0f);
+    static Vector3 TopShown(Vector3 aSize) => UIAnimations.TopBar(aSize.X, aSize.Y);
 
-    static Vector3 TopHidden(Vector3 aSize) => new(0f, aSize.X / 2f + aSize.Y / 2f, 0f);
+    static Vector3 TopHidden(Vector3 aSize) => UIAnimations.TopBarAbove(aSize.X, aSize.Y);
 
-    static Vector3 BottomShown(Vector3 aSize) => new(0f, -aSize.X / 2f + aSize.Z / 2f - 20f, 0f);
+    static Vector3 BottomShown(Vector3 aSize) => UIAnimations.BottomBar(aSize.X, aSize.Z);
 
-    static Vector3 BottomHidden(Vector3 aSize) => new(0f, -aSize.X / 2f - aSize.Z / 2f, 0f);
+    static Vector3 BottomHidden(Vector3 aSize) => UIAnimations.BottomBarBelow(aSize.X, aSize.Z);
 }

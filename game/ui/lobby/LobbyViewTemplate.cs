@@ -45,8 +45,8 @@ public static class LobbyViewTemplate
     static void BuildTapHand(Engine aEngine, Transform aParent)
     {
         var area = UiBuild.Add<Widget>(aEngine, "Tap To Play", aParent, 200f, 200f);
-        area.Transform.LocalPosition = new Vector3(-200f, 120f, 0f);
-        var wave = UiBuild.Sprite(aEngine, "Wave", area.Transform, "ring", Color.White, 140f, 140f, 2);
+        area.Transform.LocalPosition = new Vector3(-190f, 60f, 0f);
+        var wave = UiBuild.Sprite(aEngine, "Wave", area.Transform, "ring", Color.White, 110f, 110f, 2);
         wave.type = SpriteType.Simple;
         var pivot = TutorialHand.Build(aEngine, area.Transform, 3);
         area.SceneObject.AddComponent(new TutorialTapToPlay
@@ -65,8 +65,8 @@ public static class LobbyViewTemplate
     static void BuildDragHand(Engine aEngine, Transform aParent)
     {
         var area = UiBuild.Add<Widget>(aEngine, "Drag To Move", aParent, 360f, 200f);
-        area.Transform.LocalPosition = new Vector3(170f, 120f, 0f);
-        var track = UiBuild.Sprite(aEngine, "Track", area.Transform, "button", new Color(1f, 1f, 1f, 0.35f), 300f, 30f, 1);
+        area.Transform.LocalPosition = new Vector3(160f, 60f, 0f);
+        var track = UiBuild.Sprite(aEngine, "Track", area.Transform, "button", new Color(1f, 1f, 1f, 0.35f), 290f, 24f, 1);
         track.Transform.LocalPosition = Vector3.Zero;
         var pivot = TutorialHand.Build(aEngine, area.Transform, 3);
         area.SceneObject.AddComponent(new TutorialDragToMove

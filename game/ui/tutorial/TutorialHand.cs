@@ -12,6 +12,7 @@ internal static class TutorialHand
     public static Transform Build(Engine aEngine, Transform aParent, int aDepth)
     {
         var pivot = new SceneObject(aEngine, "Hand Pivot", aParent).Transform;
+        pivot.LocalScale = new Vector3(0.62f);
         var shadow = UiBuild.Sprite(aEngine, "Shadow", pivot, "button", new Color(0f, 0f, 0f, 0.25f), 150f, 170f, aDepth);
         shadow.Transform.LocalPosition = new Vector3(12f, -138f, 0f);
         var finger = UiBuild.Sprite(aEngine, "Finger", pivot, "button", Color.White, 54f, 150f, aDepth + 1);

@@ -45,4 +45,20 @@ public sealed class RaceStartTests
         run.Run(3f);
         Assert.Equal((CameraNames.InGame, 1), (Brain(run).activeCamera.Name, completions));
     }
+
+    [Fact]
+    public void TogglingTheViewTwiceReturnsToFirstPersonOnlyWhenTheCameraArrives()
+    {
+        using var run = Started();
+        run.Run(4f);
+        var viewMode = Tolvane.Core.TolEngine.Get<Services>()!.Get<ViewModeService>()!;
+        Assert.Equal((CameraNames.InGame, ViewMode.FirstView), (Brain(run).activeCamera.Name, viewMode.CurrentMode));
+        run.Stage.ToggleViewMode();
+        Assert.Equal((CameraNames.ThirdView, ViewMode.ThirdView), (Brain(run).activeCamera.Name, viewMode.CurrentMode));
+        run.Run(3f);
+        run.Stage.ToggleViewMode();
+        Assert.Equal((CameraNames.InGame, ViewMode.ThirdView), (Brain(run).activeCamera.Name, viewMode.CurrentMode));
+        run.Run(3f);
+        Assert.Equal(ViewMode.FirstView, viewMode.CurrentMode);
+    }
 }

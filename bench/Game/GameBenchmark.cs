@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using Platform.Input;
+using Platform.Scene;
+
+namespace Velmora.Bench.Game;
+
+/// <summary>
+/// The game's own figures: process start to an interactive lobby (the desktop build started as a
+/// new process, headless and, with a display, in the window), a level change in the running game,
+/// and the bytes a riding frame allocates. `dotnet run -c Release --project bench -- game`.
+/// </summary>
+public static class GameBenchmark
+{
+    const int Starts = 5;
+    const int Changes = 10;
+
+    /// <summary>The fixed waits of one level change: before the unload and after the load.</summary>
+    const double FixedWaitMilliseconds = 100 + 250;
+
+    public static void Run()
+    {
+        StartToLobby();
+        using var game = new RunningGame();
+        LevelChange(game);
+        RidingAllocations(game);
+    }
+
+    static void StartToLobby()
+    {
+        var desktop = DesktopBuild();
+        if (desktop == null)
+        {
+            Console.WriteLine("start to lobby: build the desktop first (dotnet build -c Release desktop)");
+            return;
+        }
+        Report("start to lobby, headless", Measure(desktop, "--headless"));
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+        {
+            Report("start to lobby, window  ", Measure(desktop, ""));
+        }
+    }
+
+    static List<double> Measure(string aDesktop, string aMode)
+    {
+        var seconds = new List<double>();
+        for (var i = 0; i < Starts; i++)
+        {
+            var folder = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
+            var summary = Path.Combine(folder, "summary.json");
+            var start = new ProcessStartInfo("dotnet", $"\"{aDesktop}\" {aMode} --seconds 1.5 --data-dir \"{folder}\" --summary \"{summary}\"")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            using (var process = Process.Start(start)!)
+            {
+                process.StandardError.ReadToEnd();
+                process.WaitForExit();
+            }
+            using var json = JsonDocument.Parse(File.ReadAllText(summary));
+            seconds.Add(json.RootElement.GetProperty("game").GetProperty("lobbyShownSeconds").GetDouble() * 1000);
+            Directory.Delete(folder, true);
+        }
+        return seconds;
+    }
+
+    static void LevelChange(RunningGame aGame)
+    {
+        var manager = aGame.game.LevelManager;
+        var milliseconds = new List<double>();
+        for (var i = 0; i < Changes; i++)
+        {
+            var loaded = false;
+            var stopwatch = Stopwatch.StartNew();
+            manager.OnLoaded(() => loaded = true).UnloadCurrentAndLoad(0);
+            while (!loaded)
+            {
+                aGame.host.RunFrames(1);
+            }
+            // Headless frames pass the waits in game time, so the wall time is the loading work and the frames around it.
+            milliseconds.Add(stopwatch.Elapsed.TotalMilliseconds);
+        }
+        Report($"level change (unload, load, initialize; the {FixedWaitMilliseconds:0} ms of fixed waits pass in headless game time)", milliseconds);
+    }
+
+    static void RidingAllocations(RunningGame aGame)
+    {
+        aGame.RideWithAFingerDown(3f);
+        var frames = 600;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        aGame.host.RunFrames(frames);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"riding frame allocations: {bytes / (double)frames:0.0} bytes per frame over {frames} frames " +
+            $"(player rode {aGame.game.Report.PlayerDistance:0} m)");
+    }
+
+    static void Report(string aWhat, List<double> aMilliseconds)
+    {
+        aMilliseconds.Sort();
+        Console.WriteLine($"{aWhat}: median {aMilliseconds[aMilliseconds.Count / 2]:0} ms, best {aMilliseconds[0]:0} ms, worst {aMilliseconds[^1]:0} ms over {aMilliseconds.Count}");
+    }
+
+    static string? DesktopBuild()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Velmora.slnx")))
+            {
+                var dll = Path.Combine(folder.FullName, "desktop", "bin", "Release", "net10.0", "Velmora.Desktop.dll");
+                return File.Exists(dll) ? dll : null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The game in this process, headless, in the lobby.</summary>
+    sealed class RunningGame : IDisposable
+    {
+        public readonly Engine engine;
+        public readonly HeadlessHost host;
+        public readonly Velmora.Game game;
+        readonly string _folder = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
+        Touch[] _touches = [];
+
+        public RunningGame()
+        {
+            engine = new Engine(new EngineOptions { DataDirectory = _folder, Seed = 1, LogToStandardError = false });
+            host = new HeadlessHost(engine) { Script = (aEngine, _) => aEngine.Input.SetTouches(_touches) };
+            game = MainScene.Build(engine);
+            while (game.Report.LobbyShownSeconds < 0)
+            {
+                host.RunFrames(1);
+            }
+        }
+
+        /// <summary>A finger lands low in the middle of the screen, starting the race, and stays down.</summary>
+        public void RideWithAFingerDown(float aSeconds)
+        {
+            var spot = new Vector2(engine.Input.ScreenWidth * 0.5f, engine.Input.ScreenHeight * 0.3f);
+            _touches = [new Touch(0, TouchPhase.Began, spot, Vector2.Zero)];
+            host.RunFrames(1);
+            _touches = [new Touch(0, TouchPhase.Stationary, spot, Vector2.Zero)];
+            host.RunSeconds(aSeconds);
+        }
+
+        public void Dispose()
+        {
+            engine.Dispose();
+            Directory.Delete(_folder, true);
+        }
+    }
+}

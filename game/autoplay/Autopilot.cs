@@ -1,0 +1,141 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Scene;
+using Platform.Ui;
+using Tolvane.Core;
+using Velmora.Content;
+
+namespace Velmora;
+
+/// <summary>
+/// Plays the game like a person, through the screen only: it puts a finger down on the lobby to
+/// start the race, keeps it down to pedal and slides it sideways to steer toward the course ahead.
+/// It looks at the game (the course, the player's bicycle, the stick's size) but never calls it;
+/// the host feeds its touch into the input before each frame, headless or in the window.
+/// </summary>
+public sealed class Autopilot
+{
+    const int Finger = 0;
+
+    /// <summary>Where the finger goes down, as a share of the screen from the bottom-left.</summary>
+    static readonly Vector2 PressPoint = new(0.5f, 0.3f);
+
+    /// <summary>Seconds a finger stays down on a screen that does not react before it lifts and tries again.</summary>
+    const float RetryAfter = 1f;
+
+    /// <summary>Seconds between looks for a newly loaded level.</summary>
+    const float LookEvery = 0.5f;
+
+    /// <summary>
+    /// The furthest the finger slides sideways, as a share of the stick's radius: further, the
+    /// stick takes all the pedalling away and the bicycle stalls in the turn.
+    /// </summary>
+    const float MaxPush = 0.65f;
+
+    /// <summary>Steering asked below this is left to the bicycle; above it, the finger pushes at least past the stick's dead zone.</summary>
+    const float SmallestCorrection = 0.06f;
+
+    readonly Touch[] _touch = new Touch[1];
+    CourseFollower? _follower;
+    Course? _course;
+    Bicycle? _bicycle;
+    BicycleControl? _control;
+    UserInput? _input;
+    UiRoot? _uiRoot;
+    Vector2 _finger;
+    bool _holding;
+    bool _lifting;
+    float _heldFor;
+    float _lookIn;
+
+    /// <summary>Steering the finger asks for now, −1 … 1.</summary>
+    public float Steering { get; private set; }
+
+    /// <summary>Host: replaces this frame's touches with the autopilot's finger.</summary>
+    public void Feed(Engine aEngine)
+    {
+        var input = aEngine.Input;
+        var delta = aEngine.Time.UnscaledDeltaTime;
+        LookForTheLevel(aEngine, delta);
+        if (_lifting)
+        {
+            _lifting = false;
+            Send(input, TouchPhase.Ended, _finger);
+            return;
+        }
+        if (!_holding)
+        {
+            _holding = true;
+            _heldFor = 0f;
+            _finger = new Vector2(input.ScreenWidth * PressPoint.X, input.ScreenHeight * PressPoint.Y);
+            Send(input, TouchPhase.Began, _finger);
+            return;
+        }
+        _heldFor += delta;
+        var racing = _control != null && _control.isActive;
+        var stick = TolEngine.Get<Menu>()?.Get<TouchStickController>()?.View;
+        if (!racing || stick == null || !stick.IsTouched)
+        {
+            // The screen did not take the finger (the lobby is not up yet, or the stick let go): lift and press again.
+            _lifting = _heldFor > RetryAfter;
+            _holding = !_lifting;
+            Send(input, TouchPhase.Stationary, _finger);
+            return;
+        }
+        Steering = _follower!.Steer(_bicycle!.Position, _bicycle.Forward, _bicycle.root.Velocity.Length());
+        var pixelsPerUnit = _uiRoot?.PixelsPerUnit ?? 1f;
+        var wanted = new Vector2(input.ScreenWidth * PressPoint.X + Push(Steering) * stick.Radius * pixelsPerUnit, _finger.Y);
+        var phase = wanted == _finger ? TouchPhase.Stationary : TouchPhase.Moved;
+        var moved = wanted - _finger;
+        _finger = wanted;
+        Send(input, phase, _finger, moved);
+    }
+
+    /// <summary>
+    /// How far to slide the finger for a steering: a push inside the stick's dead zone would only
+    /// cost pedalling, so small corrections go just past it and large ones stop short of stalling.
+    /// </summary>
+    float Push(float aSteering)
+    {
+        var size = MathF.Abs(aSteering);
+        if (size < SmallestCorrection)
+        {
+            return 0f;
+        }
+        var deadZone = _input?.deadZone ?? 0f;
+        return MathF.CopySign(Math.Clamp(size, deadZone + 0.02f, MaxPush), aSteering);
+    }
+
+    /// <summary>A level change replaces the course and the racer; the old ones are destroyed.</summary>
+    void LookForTheLevel(Engine aEngine, float aDelta)
+    {
+        var gone = _course == null || _course.IsDestroyed || _bicycle == null || _bicycle.IsDestroyed;
+        if (!gone)
+        {
+            return;
+        }
+        _lookIn -= aDelta;
+        if (_lookIn > 0f)
+        {
+            return;
+        }
+        _lookIn = LookEvery;
+        _uiRoot ??= aEngine.FindObjectOfType<UiRoot>();
+        _course = aEngine.FindObjectOfType<Course>();
+        var player = aEngine.FindObjectOfType<Player>();
+        _bicycle = player?.GetComponent<Bicycle>();
+        _control = player?.GetComponent<BicycleControl>();
+        _input = player?.GetComponent<UserInput>();
+        _follower = _course != null ? new CourseFollower(_course.spline) : null;
+        if (_follower == null || _bicycle == null)
+        {
+            _course = null;
+        }
+    }
+
+    void Send(InputState aInput, TouchPhase aPhase, Vector2 aPosition, Vector2 aDelta = default)
+    {
+        _touch[0] = new Touch(Finger, aPhase, aPosition, aDelta);
+        aInput.SetTouches(_touch);
+    }
+}
