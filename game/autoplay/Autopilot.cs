@@ -21,7 +21,7 @@ public sealed class Autopilot
     static readonly Vector2 PressPoint = new(0.5f, 0.3f);
 
     /// <summary>Seconds a finger stays down on a screen that does not react before it lifts and tries again.</summary>
-    const float RetryAfter = 1f;
+    const float RetryAfter = 0.5f;
 
     /// <summary>Seconds between looks for a newly loaded level.</summary>
     const float LookEvery = 0.5f;
@@ -47,9 +47,6 @@ public sealed class Autopilot
     bool _lifting;
     float _heldFor;
     float _lookIn;
-
-    /// <summary>Steering the finger asks for now, −1 … 1.</summary>
-    public float Steering { get; private set; }
 
     /// <summary>Host: replaces this frame's touches with the autopilot's finger.</summary>
     public void Feed(Engine aEngine)
@@ -82,9 +79,9 @@ public sealed class Autopilot
             Send(input, TouchPhase.Stationary, _finger);
             return;
         }
-        Steering = _follower!.Steer(_bicycle!.Position, _bicycle.Forward, _bicycle.root.Velocity.Length());
+        var steering = _follower!.Steer(_bicycle!.Position, _bicycle.Forward, _bicycle.root.Velocity.Length());
         var pixelsPerUnit = _uiRoot?.PixelsPerUnit ?? 1f;
-        var wanted = new Vector2(input.ScreenWidth * PressPoint.X + Push(Steering) * stick.Radius * pixelsPerUnit, _finger.Y);
+        var wanted = new Vector2(input.ScreenWidth * PressPoint.X + Push(steering) * stick.Radius * pixelsPerUnit, _finger.Y);
         var phase = wanted == _finger ? TouchPhase.Stationary : TouchPhase.Moved;
         var moved = wanted - _finger;
         _finger = wanted;

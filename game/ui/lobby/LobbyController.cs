@@ -4,8 +4,8 @@ using Tolvane.Utils;
 
 namespace Velmora;
 
-/// <summary>The lobby: the first touch on the stick's area starts the race.</summary>
-public sealed class LobbyController : IController, ISystem
+/// <summary>The lobby: the first touch on the stick's area starts the race, as do Enter, Space and the gamepad's start buttons.</summary>
+public sealed class LobbyController : IController, ISystem, IExecuteSystem
 {
     public const string ViewPath = "UI/LobbyView/LobbyView";
 
@@ -65,6 +65,16 @@ public sealed class LobbyController : IController, ISystem
             _view!.EventSettings -= _settingsHandler;
         }
         _view!.Hide();
+    }
+
+    /// <summary>A start button does what the first touch does; the stick's touch callback is disarmed so no second race starts.</summary>
+    public void Execute()
+    {
+        if (_isHasHandlers && Platform.Scene.Engine.Current.Input.GetButtonDown("Submit"))
+        {
+            TouchStick().OnTouch(null);
+            StartGameHandler();
+        }
     }
 
     void StartGameHandler()
