@@ -11,6 +11,7 @@ public static class QuickBenchmarks
         ["splines"] = Physics.SplineProjectionBenchmark.Run,
         ["ui"] = Ui.UiFrameBenchmark.Run,
         ["game"] = Game.GameBenchmark.Run,
+        ["race"] = Race.RaceBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;

@@ -71,7 +71,8 @@ public static class RacePieces
         var body = ram.SceneObject.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         Pieces.Add(ram.SceneObject, "Head", Primitives.Box(size), new Material("Ram", Warning), new Vector3(0f, 0.8f, 0f), Quaternion.Identity);
         Pieces.Add(ram.SceneObject, "Band", Primitives.Box(1.42f, 0.3f, 1.42f), new Material("Ram Band", Stripe), new Vector3(0f, 0.8f, 0f), Quaternion.Identity);
-        ram.SceneObject.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, 0.8f, 0f) });
+        // No solid collider: the ram knocks riders down through its volume, and a rider put back on
+        // the course beside it after a crash is not shoved into the barrier while still invincible.
         Volume(ram, size + new Vector3(0.4f, 0.4f, 0.4f)).AddComponent<SimpleObstacle>();
         ram.SceneObject.AddComponent(new RamMotion { body = body, amplitude = 2.6f, period = 3.2f, phase = aIndex * 0.37f });
     }
@@ -92,7 +93,7 @@ public static class RacePieces
             Pieces.Add(visual, "Cone", Primitives.Cone(0.3f, 0.8f, 10), new Material("Cone", Cone), new Vector3(0f, -0.4f, 0f), Quaternion.Identity);
             visual.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.8f, 0.5f) });
         }
-        var body = visual.AddComponent(new Rigidbody { Mass = crate ? 8f : 2f, IsKinematic = true });
+        var body = visual.AddComponent(new Rigidbody { Mass = crate ? 3f : 1f, IsKinematic = true });
         var trigger = new SceneObject(aCourse.Engine, "Prop Volume", aParent) { Layer = PhysicsLayers.Trigger };
         trigger.Transform.SetPositionAndRotation(visual.Transform.Position, rotation);
         trigger.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 1.4f, 1.2f), IsTrigger = true });
