@@ -9,7 +9,8 @@ namespace Velmora;
 
 /// <summary>
 /// Plays the game like a person, through the screen only: it puts a finger down on the lobby to
-/// start the race, keeps it down to pedal and slides it sideways to steer toward the course ahead.
+/// start the race, keeps it down to pedal and slides it sideways to steer toward the course ahead,
+/// and lifts it to brake when it comes at a ramp too fast.
 /// It looks at the game (the course, the player's bicycle, the stick's size) but never calls it;
 /// the host feeds its touch into the input before each frame, headless or in the window. After a
 /// crash it taps the game-over screen's skip button; once the player has crossed the finish line
@@ -29,16 +30,24 @@ public sealed class Autopilot
     const float LookEvery = 0.5f;
 
     /// <summary>
-    /// The furthest the finger slides sideways, as a share of the stick's radius: further, the
-    /// stick takes all the pedalling away and the bicycle stalls in the turn.
+    /// The furthest the finger slides sideways at a middling speed, as a share of the stick's
+    /// radius: further, the stick takes all the pedalling away and the bicycle stalls in the turn.
     /// </summary>
     const float MaxPush = 0.65f;
 
+    /// <summary>Below <see cref="SlowSpeed"/> the finger pushes at most this far, keeping enough pedalling to get going again (off a barrier, out of a tight turn).</summary>
+    const float SlowMaxPush = 0.35f;
+    const float SlowSpeed = 4f;
+
+    /// <summary>Above this speed the finger may go all the way out: full steering, and without pedalling the bicycle brakes into the turn.</summary>
+    const float FastSpeed = 9f;
+
+    /// <summary>Faster than this within <see cref="RampLookAhead"/> metres of a ramp, the finger lifts and the bicycle brakes, so the jump lands on the road.</summary>
+    const float RampSpeed = 9f;
+    const float RampLookAhead = 30f;
+
     /// <summary>Steering asked below this is left to the bicycle; above it, the finger pushes at least past the stick's dead zone.</summary>
     const float SmallestCorrection = 0.06f;
-
-    /// <summary>Metres per second below which the finger does not steer.</summary>
-    const float CrawlSpeed = 1.5f;
 
     readonly Touch[] _touch = new Touch[1];
     CourseFollower? _follower;
@@ -78,6 +87,11 @@ public sealed class Autopilot
         }
         if (!_holding)
         {
+            if (_bicycle != null && TooFastForARamp(_bicycle.root.Velocity.Length()))
+            {
+                input.SetTouches(ReadOnlySpan<Touch>.Empty);
+                return;
+            }
             _holding = true;
             _heldFor = 0f;
             _finger = new Vector2(input.ScreenWidth * PressPoint.X, input.ScreenHeight * PressPoint.Y);
@@ -95,12 +109,16 @@ public sealed class Autopilot
             Send(input, TouchPhase.Stationary, _finger);
             return;
         }
-        var steering = _follower!.Steer(_bicycle!.Position, _bicycle.Forward, _bicycle.root.Velocity.Length());
+        var speed = _bicycle!.root.Velocity.Length();
+        var steering = _follower!.Steer(_bicycle.Position, _bicycle.Forward, speed);
+        if (TooFastForARamp(speed))
+        {
+            _holding = false;
+            Send(input, TouchPhase.Ended, _finger);
+            return;
+        }
         var pixelsPerUnit = _uiRoot?.PixelsPerUnit ?? 1f;
-        // Crawling, a pushed stick only takes the pedalling away (a bicycle that stands does not turn):
-        // the finger centres until the bicycle is going again, or it stalls on a slope for good.
-        var push = _bicycle.root.Velocity.Length() < CrawlSpeed ? 0f : Push(steering);
-        var wanted = new Vector2(input.ScreenWidth * PressPoint.X + push * stick.Radius * pixelsPerUnit, _finger.Y);
+        var wanted = new Vector2(input.ScreenWidth * PressPoint.X + Push(steering, speed) * stick.Radius * pixelsPerUnit, _finger.Y);
         var phase = wanted == _finger ? TouchPhase.Stationary : TouchPhase.Moved;
         var moved = wanted - _finger;
         _finger = wanted;
@@ -109,9 +127,10 @@ public sealed class Autopilot
 
     /// <summary>
     /// How far to slide the finger for a steering: a push inside the stick's dead zone would only
-    /// cost pedalling, so small corrections go just past it and large ones stop short of stalling.
+    /// cost pedalling, so small corrections go just past it; large ones stop short of stalling
+    /// unless the bicycle is fast enough to brake into the turn.
     /// </summary>
-    float Push(float aSteering)
+    float Push(float aSteering, float aSpeed)
     {
         var size = MathF.Abs(aSteering);
         if (size < SmallestCorrection)
@@ -119,7 +138,27 @@ public sealed class Autopilot
             return 0f;
         }
         var deadZone = _input?.deadZone ?? 0f;
-        return MathF.CopySign(Math.Clamp(size, deadZone + 0.02f, MaxPush), aSteering);
+        var most = aSpeed < SlowSpeed ? SlowMaxPush : aSpeed > FastSpeed ? 1f : MaxPush;
+        return MathF.CopySign(Math.Clamp(size, deadZone + 0.02f, most), aSteering);
+    }
+
+    bool TooFastForARamp(float aSpeed)
+    {
+        if (aSpeed <= RampSpeed || _course == null || _follower == null)
+        {
+            return false;
+        }
+        var here = _follower.Here.percent * _course.spline.Length;
+        var ramps = _course.layout.ramps;
+        for (var i = 0; i < ramps.Count; i++)
+        {
+            var ahead = ramps[i].percent * _course.spline.Length - here;
+            if (ahead > 0f && ahead < RampLookAhead)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The finger leaves the screen, once, and no touch follows.</summary>

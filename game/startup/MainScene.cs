@@ -43,7 +43,10 @@ public static class MainScene
         {
             buildVersion = aEngine.Resources.LoadSettings<BuildVersion>(BuildVersion.ResourcePath),
             mainCamera = brain.mainCamera,
+            audioMixer = aEngine.GetModule<Platform.Audio.AudioWorld>().Mixer,
             stripHtmlTags = true,
+            // Loading times and the like stay out of the console; warnings and errors show.
+            verbosity = Tolvane.Verbosity.Normal,
         });
     }
 }
