@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Input;
+using Platform.Maths;
 using Platform.Scene;
 using Platform.Ui;
 using Tolvane.Core;
@@ -10,7 +11,7 @@ namespace Velmora;
 /// <summary>
 /// Plays the game like a person, through the screen only: it puts a finger down on the lobby to
 /// start the race, keeps it down to pedal and slides it sideways to steer toward the course ahead,
-/// and lifts it to brake when it comes at a ramp too fast.
+/// and lifts it to brake when it comes at a bend too fast.
 /// It looks at the game (the course, the player's bicycle, the stick's size) but never calls it;
 /// the host feeds its touch into the input before each frame, headless or in the window. After a
 /// crash it taps the game-over screen's skip button; once the player has crossed the finish line
@@ -39,12 +40,13 @@ public sealed class Autopilot
     const float SlowMaxPush = 0.35f;
     const float SlowSpeed = 4f;
 
-    /// <summary>Above this speed the finger may go all the way out: full steering, and without pedalling the bicycle brakes into the turn.</summary>
-    const float FastSpeed = 9f;
+    /// <summary>Metres of course ahead that the autopilot reads for bends.</summary>
+    const float LookAhead = 30f;
 
-    /// <summary>Faster than this within <see cref="RampLookAhead"/> metres of a ramp, the finger lifts and the bicycle brakes, so the jump lands on the road.</summary>
-    const float RampSpeed = 9f;
-    const float RampLookAhead = 30f;
+    /// <summary>The speed it takes a turn at: <see cref="StraightSpeed"/> on a straight, falling to <see cref="TightTurnSpeed"/> where the course turns by <see cref="TightTurn"/> degrees within the look-ahead.</summary>
+    const float StraightSpeed = 12f;
+    const float TightTurnSpeed = 6f;
+    const float TightTurn = 60f;
 
     /// <summary>Steering asked below this is left to the bicycle; above it, the finger pushes at least past the stick's dead zone.</summary>
     const float SmallestCorrection = 0.06f;
@@ -59,6 +61,7 @@ public sealed class Autopilot
     Finish? _finish;
     bool _skipDown;
     Vector2 _finger;
+    float _turning;
     bool _holding;
     bool _lifting;
     float _heldFor;
@@ -87,7 +90,7 @@ public sealed class Autopilot
         }
         if (!_holding)
         {
-            if (_bicycle != null && TooFastForARamp(_bicycle.root.Velocity.Length()))
+            if (_bicycle != null && TooFast(_bicycle.root.Velocity.Length()))
             {
                 input.SetTouches(ReadOnlySpan<Touch>.Empty);
                 return;
@@ -110,8 +113,8 @@ public sealed class Autopilot
             return;
         }
         var speed = _bicycle!.root.Velocity.Length();
-        var steering = _follower!.Steer(_bicycle.Position, _bicycle.Forward, speed);
-        if (TooFastForARamp(speed))
+        var steering = KeepTurning(_follower!.Steer(_bicycle.Position, _bicycle.Forward, speed));
+        if (TooFast(speed))
         {
             _holding = false;
             Send(input, TouchPhase.Ended, _finger);
@@ -127,8 +130,7 @@ public sealed class Autopilot
 
     /// <summary>
     /// How far to slide the finger for a steering: a push inside the stick's dead zone would only
-    /// cost pedalling, so small corrections go just past it; large ones stop short of stalling
-    /// unless the bicycle is fast enough to brake into the turn.
+    /// cost pedalling, so small corrections go just past it and large ones stop short of stalling.
     /// </summary>
     float Push(float aSteering, float aSpeed)
     {
@@ -138,27 +140,41 @@ public sealed class Autopilot
             return 0f;
         }
         var deadZone = _input?.deadZone ?? 0f;
-        var most = aSpeed < SlowSpeed ? SlowMaxPush : aSpeed > FastSpeed ? 1f : MaxPush;
+        var most = aSpeed < SlowSpeed ? SlowMaxPush : MaxPush;
         return MathF.CopySign(Math.Clamp(size, deadZone + 0.02f, most), aSteering);
     }
 
-    bool TooFastForARamp(float aSpeed)
+    /// <summary>
+    /// Facing back down the course, the way round flips from one frame to the next; a person picks
+    /// one and keeps turning that way until the bicycle faces forward again.
+    /// </summary>
+    float KeepTurning(float aSteering)
     {
-        if (aSpeed <= RampSpeed || _course == null || _follower == null)
+        var full = _follower!.maxSteering * 0.99f;
+        if (MathF.Abs(aSteering) < full)
+        {
+            _turning = 0f;
+            return aSteering;
+        }
+        if (_turning == 0f)
+        {
+            _turning = MathF.Sign(aSteering);
+        }
+        return _turning * MathF.Abs(aSteering);
+    }
+
+    /// <summary>Like a person who sees a bend coming: too fast for it, the finger lifts and the bicycle brakes.</summary>
+    bool TooFast(float aSpeed)
+    {
+        if (aSpeed <= TightTurnSpeed || _course == null || _follower == null)
         {
             return false;
         }
-        var here = _follower.Here.percent * _course.spline.Length;
-        var ramps = _course.layout.ramps;
-        for (var i = 0; i < ramps.Count; i++)
-        {
-            var ahead = ramps[i].percent * _course.spline.Length - here;
-            if (ahead > 0f && ahead < RampLookAhead)
-            {
-                return true;
-            }
-        }
-        return false;
+        var spline = _course.spline;
+        var here = _follower.Here;
+        var ahead = spline.Evaluate(MathF.Min(1f, here.percent + LookAhead / MathF.Max(spline.Length, 1f)));
+        var turn = MathX.Angle(here.forward with { Y = 0f }, ahead.forward with { Y = 0f });
+        return aSpeed > MathX.Lerp(StraightSpeed, TightTurnSpeed, turn / TightTurn);
     }
 
     /// <summary>The finger leaves the screen, once, and no touch follows.</summary>
