@@ -7,9 +7,12 @@ public static class QuickBenchmarks
     {
         ["frameloop"] = FrameLoopBenchmark.Run,
         ["physics"] = Physics.RidingBenchmark.Run,
+        ["render"] = Rendering.RenderComparison.Run,
         ["rider"] = Rider.RiderBenchmark.Run,
         ["splines"] = Physics.SplineProjectionBenchmark.Run,
         ["ui"] = Ui.UiFrameBenchmark.Run,
+        ["fps"] = Diagnostics.FpsMonitorBenchmark.Run,
+        ["analytics"] = Services.AnalyticsBenchmark.Run,
         ["game"] = Game.GameBenchmark.Run,
         ["race"] = Race.RaceBenchmark.Run,
     };

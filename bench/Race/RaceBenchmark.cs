@@ -116,7 +116,7 @@ public static class RaceBenchmark
         {
             host.RunFrames(1);
         }
-        var stage = TolEngine.Get<Services>()!.Get<StageService>()!;
+        var stage = TolEngine.Get<global::Velmora.Services>()!.Get<StageService>()!;
         var player = TolEngine.GetNodes<PlayerRiderAndBicycleNode>()[0];
         var bots = TolEngine.GetNodes<EnemyRiderAndBicycleNode>();
         var finished = false;

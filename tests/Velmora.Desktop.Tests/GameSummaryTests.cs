@@ -32,7 +32,7 @@ public sealed class GameSummaryTests
         using var json = JsonDocument.Parse(summary.ToJson());
         var game = json.RootElement.GetProperty("game");
         Assert.Equal(
-            ["lobbyShownSeconds", "levelLoads", "raceStarted", "playerDistance", "progress", "races"],
+            ["lobbyShownSeconds", "levelLoads", "raceStarted", "playerDistance", "progress", "races", "analytics"],
             game.EnumerateObject().Select(aField => aField.Name));
         Assert.Equal(-1, game.GetProperty("lobbyShownSeconds").GetDouble());
         var load = game.GetProperty("levelLoads")[0];
@@ -40,6 +40,7 @@ public sealed class GameSummaryTests
         Assert.True(game.GetProperty("raceStarted").GetBoolean());
         Assert.Equal(2, game.GetProperty("playerDistance").GetDouble(), 3);
         Assert.Equal(0, game.GetProperty("races").GetArrayLength());
+        Assert.Empty(game.GetProperty("analytics").EnumerateObject());
         var progress = game.GetProperty("progress");
         Assert.Equal(
             ["levelIndex", "displayLevelIndex", "coins", "leadboardPlace", "enableSounds", "enableVibro", "isThirdViewMode"],

@@ -1,4 +1,3 @@
-using Platform.Scene;
 using Tolvane.Core;
 
 namespace Velmora.Tests;
@@ -23,13 +22,9 @@ public sealed class GameState
         Tolvane.Pools.TolPool.ResetForTests();
         Tolvane.Cameras.TolCameraShake.ResetForTests();
         SaveBoxLoader.ResetForTests();
+        AdWrapper.ResetForTests();
+        StatsWrapper.ResetForTests();
+        RemoteConfig.ResetForTests();
+        FpsMonitor.ResetForTests();
     }
-}
-
-/// <summary>Runs the framework's passes from the engine's steps, as the game's bootstrapper does.</summary>
-public sealed class TolvanePasses : Behaviour
-{
-    protected override void OnFixedStep() => TolEngine.ExecuteFixed();
-
-    protected override void OnFrame() => TolEngine.Execute();
 }
