@@ -92,8 +92,10 @@ public sealed class Game : TolAbstractBootstrapper
     {
         var menu = TolEngine.Add<Menu>(1);
         menu.Create<TransitionController>();
+        menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
         menu.Create<TouchStickController>();
+        menu.Create<FlyingLabelsController>();
     }
 
     /// <summary>The game scenarios with their priorities: the higher runs first in a frame.</summary>
