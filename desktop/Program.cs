@@ -4,21 +4,11 @@ using Velmora.Demo;
 using Velmora.Desktop;
 using Velmora.Desktop.Window;
 
-HostOptions options;
-try
+var commandLine = new HostCommandLine().Parse(args);
+if (commandLine.Options is not { } options)
 {
-    options = HostOptions.Parse(args);
-}
-catch (FormatException e)
-{
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(HostOptions.Usage);
-    return 2;
-}
-if (options.ShowHelp)
-{
-    Console.WriteLine(HostOptions.Usage);
-    return 0;
+    (commandLine.ExitCode == ExitCode.Done ? Console.Out : Console.Error).WriteLine(commandLine.Message!.TrimEnd());
+    return commandLine.ExitCode;
 }
 
 using var engine = new Engine(new EngineOptions
@@ -27,6 +17,7 @@ using var engine = new Engine(new EngineOptions
     Seed = options.Seed,
     LogFileName = "velmora.log",
 });
+using var signals = new EndSignals(engine.App);
 
 // The sprite and font atlases take a few hundred milliseconds to draw; made while the window opens, the first frame does not wait for them.
 if (!options.Headless)
@@ -44,19 +35,45 @@ if (options.Demo == null)
     catch (InvalidOperationException e)
     {
         Console.Error.WriteLine(e.Message);
-        return 1;
+        return ExitCode.GameNotStarted;
     }
 }
 else if (!DemoScenes.Build(sceneName, engine))
 {
     Console.Error.WriteLine($"Unknown demo '{sceneName}'. Known: {string.Join(", ", DemoScenes.Names)}.");
-    return 2;
+    return ExitCode.BadCommandLine;
 }
 
 // The autopilot plays through the input, like a person at the screen.
 var autopilot = options.Autoplay ? new Autopilot() : null;
+
 RunSummary summary;
-if (options.Headless)
+try
+{
+    summary = options.Headless ? RunHeadless() : RunWindow();
+}
+catch (DisplayUnavailableException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return ExitCode.NoDisplay;
+}
+finally
+{
+    // Whatever ended the run, progress is written before anything else can fail.
+    engine.Prefs.Save();
+}
+if (signals.Received)
+{
+    engine.Log.Info("The run was ended by a signal.");
+}
+if (options.Summary != null && !summary.TryWrite(options.Summary, out var problem))
+{
+    Console.Error.WriteLine(problem);
+    return ExitCode.SummaryNotWritten;
+}
+return ExitCode.Done;
+
+RunSummary RunHeadless()
 {
     if (options.Screenshot != null)
     {
@@ -67,28 +84,35 @@ if (options.Headless)
     {
         host.Script = (aEngine, _) => autopilot.Feed(aEngine);
     }
-    if (options.Frames.HasValue)
-    {
-        host.RunFrames(options.Frames.Value);
-    }
-    else
-    {
-        host.RunSeconds(options.Seconds ?? 10f);
-    }
-    summary = new RunSummary("headless", host.FramesRun, engine.Time.FrameTime, host.WallTime.TotalSeconds,
-        engine.Log.ErrorCount, engine.Log.WarningCount, host.SteadyBytesPerFrame, sceneName);
+    host.Run(options.Limit);
+    return Summarise("headless", host.FramesRun, host.WallTime, host.SteadyBytesPerFrame, null);
 }
-else
+
+RunSummary RunWindow()
 {
     using var window = new DesktopHost(engine, options, autopilot);
     window.Run();
-    summary = new RunSummary("window", window.FramesRun, engine.Time.FrameTime, window.WallTime.TotalSeconds,
-        engine.Log.ErrorCount, engine.Log.WarningCount, window.SteadyBytesPerFrame, sceneName, window.UiDrawMilliseconds);
+    return Summarise("window", window.FramesRun, window.WallTime, window.SteadyBytesPerFrame, window.UiDrawMilliseconds);
 }
 
-if (options.Summary != null)
+RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aBytesPerFrame, double? aUiDrawMilliseconds)
 {
-    summary = summary with { Game = game == null ? null : GameSummary.Of(game.Report, SaveBoxLoader.Load()) };
-    summary.Write(options.Summary);
+    var summary = new RunSummary
+    {
+        Mode = aMode,
+        Frames = aFrames,
+        GameTimeSeconds = engine.Time.FrameTimeAsDouble,
+        WallTimeSeconds = aWallTime.TotalSeconds,
+        ErrorsLogged = engine.Log.ErrorCount,
+        WarningsLogged = engine.Log.WarningCount,
+        AllocatedBytesPerFrame = aBytesPerFrame,
+        Scene = sceneName,
+        UiDrawMilliseconds = aUiDrawMilliseconds,
+    };
+    if (game != null)
+    {
+        // Read when the summary is written: the saved progress as the run left it.
+        summary.AddSection("game", aJson => GameSummaryJson.WriteFields(aJson, GameSummary.Of(game.Report, SaveBoxLoader.Load())));
+    }
+    return summary;
 }
-return 0;

@@ -1,30 +1,85 @@
 using System.Text.Json;
-using Velmora;
 
 namespace Velmora.Desktop;
 
-/// <summary>What one run did, written as JSON by <c>--summary</c>.</summary>
-public sealed record RunSummary(
-    string Mode,
-    int Frames,
-    double GameTimeSeconds,
-    double WallTimeSeconds,
-    int ErrorsLogged,
-    int WarningsLogged,
-    double AllocatedBytesPerFrame,
-    string Scene,
-    double? UiDrawMilliseconds = null,
-    GameSummary? Game = null)
+/// <summary>
+/// What one run did, written as JSON by <c>--summary</c>. Other parts of the program add their
+/// own nested objects with <see cref="AddSection"/>; the summary writes their fields as they say.
+/// </summary>
+public sealed class RunSummary
 {
-    static readonly JsonSerializerOptions Options = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    readonly List<(string Name, Action<Utf8JsonWriter> WriteFields)> _sections = new();
 
-    public void Write(string aPath)
+    public required string Mode { get; init; }
+    public required int Frames { get; init; }
+    public required double GameTimeSeconds { get; init; }
+    public required double WallTimeSeconds { get; init; }
+    public required int ErrorsLogged { get; init; }
+    public required int WarningsLogged { get; init; }
+    public required double AllocatedBytesPerFrame { get; init; }
+    public required string Scene { get; init; }
+
+    /// <summary>Mean milliseconds the widget UI took to draw per steady frame; only in the window.</summary>
+    public double? UiDrawMilliseconds { get; init; }
+
+    /// <summary>Adds the object <paramref name="aName"/>, whose fields the callback writes when the summary is written.</summary>
+    public RunSummary AddSection(string aName, Action<Utf8JsonWriter> aWriteFields)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(aPath));
-        if (!string.IsNullOrEmpty(folder))
+        _sections.Add((aName, aWriteFields));
+        return this;
+    }
+
+    public byte[] ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            Directory.CreateDirectory(folder);
+            json.WriteStartObject();
+            json.WriteString("mode", Mode);
+            json.WriteNumber("frames", Frames);
+            json.WriteNumber("gameTimeSeconds", GameTimeSeconds);
+            json.WriteNumber("wallTimeSeconds", WallTimeSeconds);
+            json.WriteNumber("errorsLogged", ErrorsLogged);
+            json.WriteNumber("warningsLogged", WarningsLogged);
+            json.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
+            json.WriteString("scene", Scene);
+            if (UiDrawMilliseconds is { } ui)
+            {
+                json.WriteNumber("uiDrawMilliseconds", ui);
+            }
+            else
+            {
+                json.WriteNull("uiDrawMilliseconds");
+            }
+            foreach (var (name, writeFields) in _sections)
+            {
+                json.WriteStartObject(name);
+                writeFields(json);
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
         }
-        File.WriteAllText(aPath, JsonSerializer.Serialize(this, Options));
+        return buffer.ToArray();
+    }
+
+    /// <summary>Writes the summary; false with a one-line reason when the path cannot be written.</summary>
+    public bool TryWrite(string aPath, out string aProblem)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(aPath));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            File.WriteAllBytes(aPath, ToJson());
+            aProblem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            aProblem = $"Cannot write the summary to '{aPath}': {e.Message}";
+            return false;
+        }
     }
 }

@@ -17,14 +17,18 @@ public sealed class DesktopHost : IDisposable
     readonly Ui.UiRenderer _ui;
     int _appliedFrameRate = -2;
 
+    // The hidden window the screen is measured with; small, so an oversized request never allocates its buffers.
+    const int ProbeSide = 256;
+
+    // An oversized window is scaled down to this share of the screen, leaving room for the desktop's bars.
+    const float ScreenShare = 0.9f;
+
     public DesktopHost(Engine aEngine, HostOptions aOptions, Autopilot? aAutopilot = null)
     {
         _engine = aEngine;
         _options = aOptions;
         _autopilot = aAutopilot;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(aOptions.WindowWidth, aOptions.WindowHeight, "Velmora");
+        OpenWindow(aOptions.WindowWidth, aOptions.WindowHeight);
         Raylib.SetExitKey(KeyboardKey.Escape);
         _input = new InputMapper(aEngine.Input);
         _renderer = new SceneRenderer(aEngine, aEngine.Resources.ContentPath("fonts/Quicksand-Bold.ttf"));
@@ -47,7 +51,8 @@ public sealed class DesktopHost : IDisposable
         var stopwatch = Stopwatch.StartNew();
         long steadyStart = 0;
         var steadyFrames = 0;
-        var startTime = _engine.Time.UnscaledTime;
+        var startTime = _engine.Time.UnscaledTimeAsDouble;
+        var limit = _options.Limit;
         while (!Raylib.WindowShouldClose() && !_engine.App.IsQuitRequested)
         {
             ApplyFrameRate();
@@ -72,7 +77,7 @@ public sealed class DesktopHost : IDisposable
             {
                 steadyFrames++;
             }
-            if (ReachedLimit(startTime))
+            if (limit.IsReached(FramesRun, _engine.Time.UnscaledTimeAsDouble - startTime, _engine.Time.UnscaledDeltaTime))
             {
                 break;
             }
@@ -88,9 +93,37 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    bool ReachedLimit(float aStartTime) =>
-        (_options.Frames.HasValue && FramesRun >= _options.Frames.Value) ||
-        (_options.Seconds.HasValue && _engine.Time.UnscaledTime - aStartTime >= _options.Seconds.Value);
+    /// <summary>Opens the window at the asked size, scaled down to fit the screen it opens on.</summary>
+    static void OpenWindow(int aWidth, int aHeight)
+    {
+        if (!DisplayProbe.IsAvailable())
+        {
+            throw new DisplayUnavailableException();
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Math.Min(aWidth, ProbeSide), Math.Min(aHeight, ProbeSide), "Velmora");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new DisplayUnavailableException();
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth > 0 && screenHeight > 0 && (aWidth > screenWidth || aHeight > screenHeight))
+        {
+            var scale = ScreenShare * MathF.Min(screenWidth / (float)aWidth, screenHeight / (float)aHeight);
+            aWidth = Math.Max(1, (int)(aWidth * scale));
+            aHeight = Math.Max(1, (int)(aHeight * scale));
+        }
+        Raylib.SetWindowSize(aWidth, aHeight);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (screenWidth - aWidth) / 2, (int)origin.Y + (screenHeight - aHeight) / 2);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
 
     void ApplyFrameRate()
     {
@@ -126,7 +159,7 @@ public sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
-        if (TryCreateFolderOf(aPath) && Raylib.ExportImage(image, aPath))
+        if (TryCreateFolderOf(aPath) && TryWritePng(image, aPath))
         {
             _engine.Log.Info($"Screenshot saved to {aPath}");
         }
@@ -135,6 +168,35 @@ public sealed class DesktopHost : IDisposable
             _engine.Log.Error($"Could not save the screenshot to {aPath}");
         }
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>Encodes in memory and writes like every file of the data folder: fresh, then renamed, never through a link.</summary>
+    unsafe bool TryWritePng(Image aImage, string aPath)
+    {
+        var size = 0;
+        byte* png;
+        fixed (byte* fileType = ".png\0"u8)
+        {
+            png = Raylib.ExportImageToMemory(aImage, (sbyte*)fileType, &size);
+        }
+        if (png == null)
+        {
+            return false;
+        }
+        try
+        {
+            DataFile.WriteReplacing(aPath, new ReadOnlySpan<byte>(png, size));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Warning(e.Message);
+            return false;
+        }
+        finally
+        {
+            Raylib.MemFree(png);
+        }
     }
 
     /// <summary>A folder that cannot be made is reported like a failed export, not thrown on the way out.</summary>

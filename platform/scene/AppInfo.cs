@@ -23,9 +23,13 @@ public sealed class AppInfo
     public int TargetFrameRate { get; set; } = -1;
 
     public bool IsPaused { get; internal set; }
-    public bool IsQuitRequested { get; private set; }
+    // Set from a signal handler's thread as well as the game's.
+    volatile bool _quitRequested;
 
-    public void Quit() => IsQuitRequested = true;
+    public bool IsQuitRequested => _quitRequested;
+
+    /// <summary>Asks the host to end the run after this frame; safe from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 
     static string LanguageName(CultureInfo aCulture)
     {

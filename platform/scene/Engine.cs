@@ -30,6 +30,10 @@ public sealed class Engine : IDisposable
 
     readonly Dictionary<Type, IEngineModule> _modules = new();
     readonly List<Action>[] _hooks;
+    DataFolderLock? _dataLock;
+
+    /// <summary>Name of the stored preferences in the data folder.</summary>
+    public const string PrefsFileName = "prefs.json";
 
     public Engine(EngineOptions? aOptions = null)
     {
@@ -205,6 +209,7 @@ public sealed class Engine : IDisposable
             (module as IDisposable)?.Dispose();
         }
         Log.Dispose();
+        _dataLock?.Dispose();
         if (_current == this)
         {
             _current = null;
@@ -258,14 +263,37 @@ public sealed class Engine : IDisposable
         try
         {
             Directory.CreateDirectory(aDirectory);
-            DataDirectory = aDirectory;
-            Log.OpenFile(Path.Combine(aDirectory, aLogFileName));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Warning($"Cannot use the data folder {aDirectory} ({e.Message}); progress is kept in memory only.");
             return new Prefs(Log);
         }
-        return new Prefs(Log, Path.Combine(aDirectory, "prefs.json"));
+        DataDirectory = aDirectory;
+        var prefsPath = Path.Combine(aDirectory, PrefsFileName);
+        try
+        {
+            _dataLock = DataFolderLock.TryTake(aDirectory, out var heldElsewhere);
+            if (heldElsewhere)
+            {
+                Log.Warning($"Another copy of the game is using the data folder {aDirectory}; this one keeps its progress in memory only and writes no log file.");
+                return new Prefs(Log, prefsPath, false);
+            }
+            Log.OpenFile(Path.Combine(aDirectory, aLogFileName));
+        }
+        // No permission, or a read-only disk: saving would fail the same way, so say so now.
+        catch (Exception e) when (e is UnauthorizedAccessException || (e is IOException && _dataLock == null))
+        {
+            Log.Warning($"Cannot write in the data folder {aDirectory} ({e.Message}); progress is kept in memory only.");
+            return new Prefs(Log, prefsPath, false);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Cannot write the log file in {aDirectory}: {e.Message}");
+        }
+        // Only the holder of the lock writes here, so no temporary file left behind is still in use.
+        DataFile.DeleteStaleTemporaries(prefsPath);
+        DataFile.DeleteStaleTemporaries(Path.Combine(aDirectory, aLogFileName));
+        return new Prefs(Log, prefsPath);
     }
 }

@@ -20,21 +20,18 @@ public sealed class EngineLog : IDisposable
     public int ErrorCount { get; private set; }
     public int WarningCount { get; private set; }
 
-    /// <summary>Also writes to this file from now on; a file that cannot be opened is reported and skipped.</summary>
+    /// <summary>
+    /// Also writes to this file from now on. The file is made anew and put in place of what was
+    /// there, so a link at that name is replaced rather than followed. Throws
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be made.
+    /// </summary>
     public void OpenFile(string aPath)
     {
-        try
+        var file = new StreamWriter(DataFile.CreateReplacing(aPath)) { AutoFlush = true };
+        lock (_gate)
         {
-            var file = new StreamWriter(new FileStream(aPath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            lock (_gate)
-            {
-                _file?.Dispose();
-                _file = file;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Warning($"Cannot write the log file {aPath}: {e.Message}");
+            _file?.Dispose();
+            _file = file;
         }
     }
 

@@ -1,10 +1,17 @@
 namespace Platform.Scene;
 
-/// <summary>Frame and fixed-step clocks of one engine. Times in seconds.</summary>
+/// <summary>
+/// Frame and fixed-step clocks of one engine. Times in seconds. The clocks add up in double
+/// precision: a float sum of 1/60 s frames drifts by seconds within an hour, and stops moving at
+/// all once the frame is below half a unit of its last place.
+/// </summary>
 public sealed class GameTime
 {
+    /// <summary>The default of <see cref="maximumDeltaTime"/>.</summary>
+    public const float DefaultMaximumDeltaTime = 0.333f;
+
     /// <summary>A frame longer than this (a stall, a debugger pause) is counted as this long.</summary>
-    public float maximumDeltaTime = 0.333f;
+    public float maximumDeltaTime = DefaultMaximumDeltaTime;
 
     /// <summary>At most this many fixed steps run in one frame; the rest of a long frame is dropped.</summary>
     public int maximumFixedStepsPerFrame = 8;
@@ -29,9 +36,14 @@ public sealed class GameTime
     /// <summary>Scaled time since start at the beginning of this frame (or of this fixed step).</summary>
     public float Time => _inFixedStep ? FixedTime : FrameTime;
 
-    public float FrameTime { get; private set; }
-    public float FixedTime { get; private set; }
-    public float UnscaledTime { get; private set; }
+    public float FrameTime => (float)FrameTimeAsDouble;
+    public float FixedTime => (float)FixedTimeAsDouble;
+    public float UnscaledTime => (float)UnscaledTimeAsDouble;
+
+    public double TimeAsDouble => _inFixedStep ? FixedTimeAsDouble : FrameTimeAsDouble;
+    public double FrameTimeAsDouble { get; private set; }
+    public double FixedTimeAsDouble { get; private set; }
+    public double UnscaledTimeAsDouble { get; private set; }
 
     /// <summary>Wall-clock seconds since the engine started, whatever the host feeds as frame times.</summary>
     public float RealtimeSinceStartup => (float)System.Diagnostics.Stopwatch.GetElapsedTime(_startTicks).TotalSeconds;
@@ -40,7 +52,7 @@ public sealed class GameTime
     public bool InFixedStep => _inFixedStep;
 
     readonly long _startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
-    float _accumulator;
+    double _accumulator;
 
     /// <summary>Starts a frame of the given real length and returns how many fixed steps it holds.</summary>
     internal int BeginFrame(float aRealDelta)
@@ -52,14 +64,14 @@ public sealed class GameTime
         var unscaled = aRealDelta > maximumDeltaTime ? maximumDeltaTime : aRealDelta;
         UnscaledDeltaTime = unscaled;
         _frameDelta = unscaled * _timeScale;
-        FrameTime += _frameDelta;
-        UnscaledTime += unscaled;
+        FrameTimeAsDouble += _frameDelta;
+        UnscaledTimeAsDouble += unscaled;
         FrameCount++;
 
         if (!(FixedDeltaTime > 0f))
         {
             // A step of no length never drains the accumulator: run none rather than the cap each frame.
-            _accumulator = 0f;
+            _accumulator = 0;
             return 0;
         }
         _accumulator += _frameDelta;
@@ -71,7 +83,7 @@ public sealed class GameTime
         }
         if (steps == maximumFixedStepsPerFrame && _accumulator >= FixedDeltaTime)
         {
-            _accumulator = 0f;
+            _accumulator = 0;
         }
         return steps;
     }
@@ -79,11 +91,11 @@ public sealed class GameTime
     internal void EnterFixedStep()
     {
         _inFixedStep = true;
-        FixedTime += FixedDeltaTime;
+        FixedTimeAsDouble += FixedDeltaTime;
     }
 
     internal void ExitFixedStep() => _inFixedStep = false;
 
     /// <summary>Fraction of a fixed step left in the accumulator, for drawing between physics steps.</summary>
-    public float FixedStepAlpha => FixedDeltaTime > 0f ? _accumulator / FixedDeltaTime : 0f;
+    public float FixedStepAlpha => FixedDeltaTime > 0f ? (float)(_accumulator / FixedDeltaTime) : 0f;
 }

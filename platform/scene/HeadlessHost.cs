@@ -12,9 +12,10 @@ public sealed class HeadlessHost
 
     public HeadlessHost(Engine aEngine, float aFrameTime = 1f / 60f)
     {
-        if (!(aFrameTime > 0f))
+        if (!(aFrameTime > 0f && aFrameTime <= aEngine.Time.maximumDeltaTime))
         {
-            throw new ArgumentOutOfRangeException(nameof(aFrameTime), "The frame time must be positive.");
+            // A longer frame would be cut to the cap, and the run would not be as long as it says.
+            throw new ArgumentOutOfRangeException(nameof(aFrameTime), "The frame time must be above 0 and at most the engine's maximum frame time.");
         }
         _engine = aEngine;
         FrameTime = aFrameTime;
@@ -34,25 +35,21 @@ public sealed class HeadlessHost
 
     public double SteadyBytesPerFrame => SteadyFrames == 0 ? 0 : SteadyAllocatedBytes / (double)SteadyFrames;
 
-    public void RunFrames(int aFrames) => Run(aFrames, float.PositiveInfinity);
+    public void RunFrames(int aFrames) => Run(new RunLimit(aFrames, null));
 
     /// <summary>Runs until that much game time has passed (or the game asks to quit).</summary>
-    public void RunSeconds(float aSeconds) => Run(int.MaxValue, aSeconds);
+    public void RunSeconds(double aSeconds) => Run(new RunLimit(null, aSeconds));
 
-    void Run(int aFrames, float aSeconds)
+    /// <summary>Runs until the limit is reached or the game asks to quit.</summary>
+    public void Run(RunLimit aLimit)
     {
         var stopwatch = Stopwatch.StartNew();
-        var expected = float.IsPositiveInfinity(aSeconds) ? aFrames : (int)MathF.Ceiling(aSeconds / FrameTime);
-        var steadyFrom = expected / 2;
+        var steadyFrom = aLimit.ExpectedFrames(FrameTime) / 2;
         long steadyStart = 0;
         SteadyFrames = 0;
-        var startTime = _engine.Time.UnscaledTime;
-        for (var frame = 0; frame < aFrames; frame++)
+        var startTime = _engine.Time.UnscaledTimeAsDouble;
+        for (var frame = 0; !_engine.App.IsQuitRequested; frame++)
         {
-            if (_engine.Time.UnscaledTime - startTime >= aSeconds - FrameTime * 0.5f || _engine.App.IsQuitRequested)
-            {
-                break;
-            }
             if (frame == steadyFrom)
             {
                 steadyStart = GC.GetAllocatedBytesForCurrentThread();
@@ -63,6 +60,10 @@ public sealed class HeadlessHost
             if (frame >= steadyFrom)
             {
                 SteadyFrames++;
+            }
+            if (aLimit.IsReached(frame + 1, _engine.Time.UnscaledTimeAsDouble - startTime, _engine.Time.UnscaledDeltaTime))
+            {
+                break;
             }
         }
         SteadyAllocatedBytes = SteadyFrames == 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - steadyStart;

@@ -7,14 +7,18 @@ namespace Platform.Scene;
 /// <summary>
 /// Stored preferences: integer, float and string entries kept in one JSON file, written
 /// atomically on <see cref="Save"/>. An entry of another kind than asked reads as the fallback.
-/// A damaged file is kept aside and replaced by defaults; an unwritable folder keeps
-/// everything in memory.
+/// A damaged, oversized or irregular file (a directory, a FIFO, a device) is kept aside and
+/// replaced by defaults; an unwritable folder, an unreadable file or a folder that another copy
+/// of the game holds keeps everything in memory.
 /// </summary>
 public sealed class Prefs
 {
     const string IntKind = "int";
     const string FloatKind = "float";
     const string StringKind = "string";
+
+    /// <summary>Far above any real progress file; anything larger is damaged and is not read whole.</summary>
+    public const int MaximumFileBytes = 4 << 20;
 
     // Floats that JSON has no number for are stored under the names .NET gives them.
     static readonly JsonSerializerOptions WriteOptions = new()
@@ -31,14 +35,22 @@ public sealed class Prefs
     /// <summary>In-memory preferences that are never written.</summary>
     public Prefs(EngineLog aLog) => _log = aLog;
 
-    public Prefs(EngineLog aLog, string aPath)
+    /// <summary>Preferences read from the file; with <paramref name="aSaves"/> false they are never written back.</summary>
+    public Prefs(EngineLog aLog, string aPath, bool aSaves = true)
     {
         _log = aLog;
         _path = aPath;
+        IsSaving = aSaves;
         Load();
     }
 
     public string? FilePath => _path;
+
+    /// <summary>
+    /// False when <see cref="Save"/> keeps everything in memory without a word, because whoever
+    /// decided so already said why (no file, a file that could not be read, a folder held by another copy).
+    /// </summary>
+    public bool IsSaving { get; private set; }
 
     public bool HasKey(string aKey) => _entries.ContainsKey(aKey);
 
@@ -64,7 +76,7 @@ public sealed class Prefs
     /// <summary>Writes every entry to a temporary file and renames it over the old one. False when nothing was stored.</summary>
     public bool Save()
     {
-        if (_path == null)
+        if (_path == null || !IsSaving)
         {
             return false;
         }
@@ -81,12 +93,10 @@ public sealed class Prefs
                 },
             };
         }
-        var temporary = _path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            File.WriteAllText(temporary, root.ToJsonString(WriteOptions));
-            File.Move(temporary, _path, true);
+            DataFile.WriteReplacing(_path, root.ToJsonString(WriteOptions));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -102,30 +112,49 @@ public sealed class Prefs
 
     void Load()
     {
-        if (!File.Exists(_path))
-        {
-            return;
-        }
-        string text;
+        FileKind kind;
+        string? text;
+        bool tooLarge;
         try
         {
-            text = File.ReadAllText(_path!);
+            kind = DataFile.TryReadText(_path!, MaximumFileBytes, out text, out tooLarge);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Cannot read preferences {_path} ({e.Message}); starting with defaults.");
+            // Saving over a file that could not be read would lose what it holds.
+            IsSaving = false;
+            _log.Warning($"Cannot read preferences {_path} ({e.Message}); starting with defaults, and progress is kept in memory only.");
             return;
         }
+        var problem = kind switch
+        {
+            FileKind.Missing => null,
+            FileKind.Directory => "it is a directory, not a file",
+            FileKind.Special => "it is a device, a FIFO or a socket, not a file",
+            _ when tooLarge => $"it is larger than {MaximumFileBytes} bytes",
+            _ => TryParse(text!),
+        };
+        if (problem != null)
+        {
+            _entries.Clear();
+            // A copy that may not write here leaves the file to the one that may.
+            var kept = IsSaving ? KeepDamagedFile() : $"{_path}, untouched";
+            _log.Warning($"Preferences {_path} are damaged ({problem}); starting with defaults. The damaged file is kept as {kept}.");
+        }
+    }
+
+    /// <summary>Null when the text was read in whole, else what is wrong with it.</summary>
+    string? TryParse(string aText)
+    {
         try
         {
-            Parse(text);
+            Parse(aText);
+            return null;
         }
         // ArgumentException: a key given twice.
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or InvalidCastException or ArgumentException)
         {
-            _entries.Clear();
-            var kept = KeepDamagedFile();
-            _log.Warning($"Preferences {_path} are damaged ({e.Message}); starting with defaults. The damaged file is kept as {kept}.");
+            return e.Message;
         }
     }
 
@@ -171,13 +200,21 @@ public sealed class Prefs
     string KeepDamagedFile()
     {
         var target = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (var n = 1; File.Exists(target); n++)
+        for (var n = 1; DataFile.KindOf(target, false) != FileKind.Missing; n++)
         {
             target = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
         }
         try
         {
-            File.Move(_path!, target);
+            // Both rename the entry itself: a link, a FIFO or a folder moves aside without being opened.
+            if (DataFile.KindOf(_path!, false) == FileKind.Directory)
+            {
+                Directory.Move(_path!, target);
+            }
+            else
+            {
+                File.Move(_path!, target);
+            }
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

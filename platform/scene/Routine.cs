@@ -12,7 +12,7 @@ public sealed class Routine : IAwaitable
     readonly Stack<IEnumerator> _stack = new();
     object? _waitingOn;
     int _resumeFrame;
-    float _wakeTime;
+    double _wakeTime;
 
     internal Routine(Behaviour aOwner, IEnumerator aBody)
     {
@@ -83,7 +83,7 @@ public sealed class Routine : IAwaitable
         _resumeFrame = aEngine.Time.FrameCount + 1;
         if (aYielded is Wait wait)
         {
-            _wakeTime = (wait.Realtime ? aEngine.Time.UnscaledTime : aEngine.Time.FrameTime) + wait.Duration;
+            _wakeTime = (wait.Realtime ? aEngine.Time.UnscaledTimeAsDouble : aEngine.Time.FrameTimeAsDouble) + wait.Duration;
         }
     }
 
@@ -96,7 +96,7 @@ public sealed class Routine : IAwaitable
             case Wait { Condition: { } condition, WhileCondition: var whileCondition }:
                 return condition() != whileCondition;
             case Wait wait:
-                return (wait.Realtime ? aEngine.Time.UnscaledTime : aEngine.Time.FrameTime) >= _wakeTime - 1e-6f;
+                return (wait.Realtime ? aEngine.Time.UnscaledTimeAsDouble : aEngine.Time.FrameTimeAsDouble) >= _wakeTime - 1e-6;
             case IAwaitable awaitable:
                 return awaitable.IsDone;
             default:

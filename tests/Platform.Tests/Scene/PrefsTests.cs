@@ -61,6 +61,83 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(1, new Prefs(_log, PrefsPath).GetInt("coins"));
     }
 
+    public static TheoryData<string> IrregularFiles => new() { "fifo", "directory", "link to /dev/zero", "link to /dev/urandom", "oversized" };
+
+    // A FIFO used to hang the start, a device to read gigabytes, an oversized file to be read whole.
+    [Theory]
+    [MemberData(nameof(IrregularFiles))]
+    public void AFileThatIsNotARegularProgressFileIsKeptAsideUnread(string aKind)
+    {
+        switch (aKind)
+        {
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+                break;
+            case "directory":
+                Directory.CreateDirectory(Path.Combine(PrefsPath, "inside"));
+                break;
+            case "oversized":
+                using (var file = File.Create(PrefsPath))
+                {
+                    file.SetLength(Prefs.MaximumFileBytes + 1L);
+                }
+                break;
+            default:
+                File.CreateSymbolicLink(PrefsPath, aKind["link to ".Length..]);
+                break;
+        }
+        var prefs = new Prefs(_log, PrefsPath);
+        Assert.Equal(0, prefs.GetInt("coins"));
+        Assert.Equal(1, _log.WarningCount);
+        Assert.Single(Directory.GetFileSystemEntries(_folder, "prefs.json.damaged-*"));
+
+        prefs.SetInt("coins", 2);
+        Assert.True(prefs.Save());
+        Assert.Equal(2, new Prefs(_log, PrefsPath).GetInt("coins"));
+        Assert.Equal(1, _log.WarningCount);
+    }
+
+    // A symlink at the final or at a temporary name used to make the save write through it.
+    [Fact]
+    public void SavingReplacesLinksInsteadOfWritingThroughThem()
+    {
+        var outside = Path.Combine(_folder, "outside.txt");
+        File.WriteAllText(outside, "keep me");
+        File.CreateSymbolicLink(PrefsPath, outside);
+        File.CreateSymbolicLink(PrefsPath + ".tmp", outside);
+        var prefs = new Prefs(_log, PrefsPath);
+        Assert.Equal(1, _log.WarningCount); // "keep me" is no progress file
+        prefs.SetInt("coins", 9);
+        Assert.True(prefs.Save());
+        Assert.Equal("keep me", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(9, new Prefs(_log, PrefsPath).GetInt("coins"));
+    }
+
+    // Two copies saving at once used to share one temporary name and leave a torn file.
+    [Fact]
+    public void WritersSavingAtOnceNeverLeaveATornFile()
+    {
+        var writers = new Prefs[4];
+        for (var i = 0; i < writers.Length; i++)
+        {
+            writers[i] = new Prefs(_log, PrefsPath);
+            writers[i].SetString("name", new string((char)('a' + i), 20_000));
+        }
+        for (var round = 0; round < 30; round++)
+        {
+            Parallel.For(0, writers.Length, aIndex => Assert.True(writers[aIndex].Save()));
+            var reread = new Prefs(_log, PrefsPath);
+            Assert.Equal(20_000, reread.GetString("name").Length);
+        }
+        Assert.Equal(0, _log.WarningCount);
+        Assert.Single(Directory.GetFileSystemEntries(_folder));
+    }
+
     [Fact]
     public void NonFiniteFloatsAreSavedAndReadBackWithTheOtherEntries()
     {

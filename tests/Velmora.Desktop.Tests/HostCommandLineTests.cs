@@ -1,0 +1,78 @@
+using System.Globalization;
+using Platform.Scene;
+
+namespace Velmora.Desktop.Tests;
+
+public sealed class HostCommandLineTests
+{
+    static HostCommandLineResult Parse(params string[] aArgs) => new HostCommandLine().Parse(aArgs);
+
+    // Each used to end in a stack trace, run for ever or run no frame at all.
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--summary", "")]
+    [InlineData("--screenshot", " ")]
+    [InlineData("--fixed-frame-time", "1e-8")]
+    [InlineData("--fixed-frame-time", "10")]
+    [InlineData("--seconds", "1e-30")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds", "Infinity")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "1.5")]
+    [InlineData("--seed", "x")]
+    [InlineData("--window", "100000x100000")]
+    [InlineData("--window", "450")]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    public void ABadCommandLineIsOneLineOfErrorAndExitTwo(params string[] aArgs)
+    {
+        var result = Parse(aArgs);
+        Assert.Null(result.Options);
+        Assert.Equal(ExitCode.BadCommandLine, result.ExitCode);
+        Assert.Contains(aArgs[0], result.Message);
+        Assert.DoesNotContain('\n', result.Message!);
+    }
+
+    [Fact]
+    public void GoodOptionsAreReadWithTheSameRunLimitRuleInBothHosts()
+    {
+        var options = Parse("--headless", "--frames", "5", "--seconds", "2.5", "--fixed-frame-time", "0.02", "--seed", "-3",
+            "--data-dir", "d", "--window", "800x600", "--screenshot", "s.png", "--summary", "s.json", "--demo", "ui").Options!;
+        Assert.Equal(new RunLimit(5, 2.5), options.Limit);
+        Assert.Equal(0.02f, options.FixedFrameTime);
+        Assert.Equal(-3, options.Seed);
+        Assert.Equal(("d", 800, 600), (options.DataDirectory, options.WindowWidth, options.WindowHeight));
+        Assert.Equal(("s.png", "s.json", "ui"), (options.Screenshot, options.Summary, options.Demo));
+
+        Assert.Equal(new RunLimit(null, HostOptions.DefaultHeadlessSeconds), Parse("--headless").Options!.Limit);
+        Assert.Equal(RunLimit.None, Parse().Options!.Limit);
+        Assert.Equal(new RunLimit(7, null), Parse("--frames", "7").Options!.Limit);
+    }
+
+    [Fact]
+    public void NumbersReadTheSameInEveryLanguage()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            Assert.Equal(0.25, Parse("--seconds", "0.25").Options!.Seconds);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void HelpListsEveryOptionAndExitsZero()
+    {
+        var result = Parse("--help");
+        Assert.Null(result.Options);
+        Assert.Equal(ExitCode.Done, result.ExitCode);
+        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--fixed-frame-time", "--seed", "--data-dir", "--window", "--screenshot", "--summary", "--demo" })
+        {
+            Assert.Contains(name, result.Message);
+        }
+    }
+}
