@@ -95,7 +95,10 @@ public sealed class Game : TolAbstractBootstrapper
         menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
         menu.Create<TouchStickController>();
+        menu.Create<PopupNotifyController>();
         menu.Create<FlyingLabelsController>();
+        menu.Create<SettingsController>();
+        menu.Create<RateUsController>();
     }
 
     /// <summary>The game scenarios with their priorities: the higher runs first in a frame.</summary>

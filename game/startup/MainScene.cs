@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Maths;
 using Platform.Rendering;
 using Platform.Scene;
@@ -43,6 +44,7 @@ public static class MainScene
         {
             buildVersion = aEngine.Resources.LoadSettings<BuildVersion>(BuildVersion.ResourcePath),
             mainCamera = brain.mainCamera,
+            audioMixer = aEngine.GetModule<AudioWorld>().Mixer,
             stripHtmlTags = true,
         });
     }

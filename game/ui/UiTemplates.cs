@@ -12,5 +12,8 @@ public static class UiTemplates
         TouchStickViewTemplate.Register(aEngine);
         FlyingCoinsViewTemplate.Register(aEngine);
         FlyingLabelsViewTemplate.Register(aEngine);
+        PopupNotifyViewTemplate.Register(aEngine);
+        SettingsViewTemplate.Register(aEngine);
+        RateUsViewTemplate.Register(aEngine);
     }
 }

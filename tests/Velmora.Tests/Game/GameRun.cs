@@ -24,12 +24,18 @@ public sealed class GameRun : IDisposable
     readonly bool _ownsDataDirectory;
 
     /// <param name="aDataDirectory">A folder to keep (for runs that follow each other); none makes a temporary one, deleted at the end.</param>
-    public GameRun(string? aDataDirectory = null, Action<Engine>? aBeforeBuild = null, bool aBuild = true)
+    /// <param name="aContentRoot">Another content folder than the game's own, for runs without some of its files.</param>
+    public GameRun(string? aDataDirectory = null, Action<Engine>? aBeforeBuild = null, bool aBuild = true, string? aContentRoot = null)
     {
         ResetProcess();
         _ownsDataDirectory = aDataDirectory == null;
         dataDirectory = aDataDirectory ?? Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
-        engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 7, LogToStandardError = false });
+        var options = new EngineOptions { DataDirectory = dataDirectory, Seed = 7, LogToStandardError = false };
+        if (aContentRoot != null)
+        {
+            options.ContentRoot = aContentRoot;
+        }
+        engine = new Engine(options);
         engine.Log.MessageLogged += (aLevel, aText) => logged.Add((aLevel, aText));
         engine.Input.SetScreenSize(450, 975);
         aBeforeBuild?.Invoke(engine);
