@@ -11,7 +11,9 @@ namespace Velmora;
 /// Plays the game like a person, through the screen only: it puts a finger down on the lobby to
 /// start the race, keeps it down to pedal and slides it sideways to steer toward the course ahead.
 /// It looks at the game (the course, the player's bicycle, the stick's size) but never calls it;
-/// the host feeds its touch into the input before each frame, headless or in the window.
+/// the host feeds its touch into the input before each frame, headless or in the window. After a
+/// crash it taps the game-over screen's skip button; once the player has crossed the finish line
+/// it lets go and stays off the screen.
 /// </summary>
 public sealed class Autopilot
 {
@@ -21,7 +23,7 @@ public sealed class Autopilot
     static readonly Vector2 PressPoint = new(0.5f, 0.3f);
 
     /// <summary>Seconds a finger stays down on a screen that does not react before it lifts and tries again.</summary>
-    const float RetryAfter = 1f;
+    const float RetryAfter = 0.5f;
 
     /// <summary>Seconds between looks for a newly loaded level.</summary>
     const float LookEvery = 0.5f;
@@ -42,14 +44,13 @@ public sealed class Autopilot
     BicycleControl? _control;
     UserInput? _input;
     UiRoot? _uiRoot;
+    Finish? _finish;
+    bool _skipDown;
     Vector2 _finger;
     bool _holding;
     bool _lifting;
     float _heldFor;
     float _lookIn;
-
-    /// <summary>Steering the finger asks for now, −1 … 1.</summary>
-    public float Steering { get; private set; }
 
     /// <summary>Host: replaces this frame's touches with the autopilot's finger.</summary>
     public void Feed(Engine aEngine)
@@ -57,6 +58,15 @@ public sealed class Autopilot
         var input = aEngine.Input;
         var delta = aEngine.Time.UnscaledDeltaTime;
         LookForTheLevel(aEngine, delta);
+        if (_finish is { isRaceFinished: true })
+        {
+            LetGo(input);
+            return;
+        }
+        if (TapSkip(input))
+        {
+            return;
+        }
         if (_lifting)
         {
             _lifting = false;
@@ -82,9 +92,9 @@ public sealed class Autopilot
             Send(input, TouchPhase.Stationary, _finger);
             return;
         }
-        Steering = _follower!.Steer(_bicycle!.Position, _bicycle.Forward, _bicycle.root.Velocity.Length());
+        var steering = _follower!.Steer(_bicycle!.Position, _bicycle.Forward, _bicycle.root.Velocity.Length());
         var pixelsPerUnit = _uiRoot?.PixelsPerUnit ?? 1f;
-        var wanted = new Vector2(input.ScreenWidth * PressPoint.X + Push(Steering) * stick.Radius * pixelsPerUnit, _finger.Y);
+        var wanted = new Vector2(input.ScreenWidth * PressPoint.X + Push(steering) * stick.Radius * pixelsPerUnit, _finger.Y);
         var phase = wanted == _finger ? TouchPhase.Stationary : TouchPhase.Moved;
         var moved = wanted - _finger;
         _finger = wanted;
@@ -106,6 +116,55 @@ public sealed class Autopilot
         return MathF.CopySign(Math.Clamp(size, deadZone + 0.02f, MaxPush), aSteering);
     }
 
+    /// <summary>The finger leaves the screen, once, and no touch follows.</summary>
+    void LetGo(InputState aInput)
+    {
+        if (_holding)
+        {
+            _holding = false;
+            Send(aInput, TouchPhase.Ended, _finger);
+            return;
+        }
+        aInput.SetTouches([]);
+    }
+
+    /// <summary>
+    /// With the game-over screen settled, the finger lifts, goes down on the skip button and lifts
+    /// again there, one step a frame. True while the tap is under way.
+    /// </summary>
+    bool TapSkip(InputState aInput)
+    {
+        var view = TolEngine.Get<Menu>()?.Get<GameOverController>()?.View;
+        var ready = view != null && view.Active && view.popup.alpha >= 0.99f && view.btnSkip.SceneObject.ActiveInHierarchy && view.btnSkip.Alpha >= 0.99f;
+        if (_skipDown)
+        {
+            _skipDown = false;
+            Send(aInput, TouchPhase.Ended, _finger);
+            return true;
+        }
+        if (!ready)
+        {
+            return false;
+        }
+        if (_holding)
+        {
+            _holding = false;
+            Send(aInput, TouchPhase.Ended, _finger);
+            return true;
+        }
+        _finger = SkipButton(view!);
+        _skipDown = true;
+        Send(aInput, TouchPhase.Began, _finger);
+        return true;
+    }
+
+    Vector2 SkipButton(GameOverView aView)
+    {
+        var position = aView.btnSkip.Transform.Position;
+        var local = _uiRoot!.Transform.InverseTransformPoint(position);
+        return _uiRoot.UiToScreen(new Vector2(local.X, local.Y));
+    }
+
     /// <summary>A level change replaces the course and the racer; the old ones are destroyed.</summary>
     void LookForTheLevel(Engine aEngine, float aDelta)
     {
@@ -122,6 +181,7 @@ public sealed class Autopilot
         _lookIn = LookEvery;
         _uiRoot ??= aEngine.FindObjectOfType<UiRoot>();
         _course = aEngine.FindObjectOfType<Course>();
+        _finish = aEngine.FindObjectOfType<Finish>();
         var player = aEngine.FindObjectOfType<Player>();
         _bicycle = player?.GetComponent<Bicycle>();
         _control = player?.GetComponent<BicycleControl>();

@@ -12,8 +12,8 @@ namespace Velmora;
 public static class PlayerCameraTargets
 {
     /// <summary>The rider's eyes over the bicycle's pivot, looking a little down the road.</summary>
-    public static readonly Vector3 EyePosition = new(0f, 1.62f, 0.08f);
-    public const float EyePitch = 10f;
+    public static readonly Vector3 EyePosition = new(0f, 1.45f, 0.2f);
+    public const float EyePitch = 12f;
 
     static readonly Vector3 BehindHeadPosition = new(0f, 1.9f, -0.7f);
     const float BehindHeadPitch = 14f;

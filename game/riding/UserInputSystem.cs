@@ -14,8 +14,6 @@ public sealed class UserInputSystem : ISystem, IExecuteSystem
     TouchStickController? _touchStick;
     readonly InputData _data = new();
 
-    public InputData Data => _data;
-
     public void AddedToEngine()
     {
         _nodes = TolEngine.GetNodes<UserInputNode>();

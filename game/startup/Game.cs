@@ -68,6 +68,7 @@ public sealed class Game : TolAbstractBootstrapper
         menu.Get<LobbyController>()!.EventReady += Report.LobbyShown;
         _stageService = TolEngine.Get<Services>()!.Get<StageService>();
         _stageService!.EventGameStarted += Report.GameStarted;
+        Report.race.Attach(_stageService, LevelManager);
         LevelManager.Loader.EventFinishLoading += (aScene, _) => Report.LevelLoaded(aScene, LevelManager.Loader.LastMilliseconds);
 
         Engine.GetModule<LogConsole>().Register(ViewModeCommand.Path, new ViewModeCommand());
@@ -94,6 +95,8 @@ public sealed class Game : TolAbstractBootstrapper
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
+        menu.Create<InGameController>();
+        menu.Create<GameOverController>();
         menu.Create<TouchStickController>();
         menu.Create<PopupNotifyController>();
         menu.Create<FlyingLabelsController>();

@@ -7,7 +7,7 @@ public sealed record GameSummary(
     bool RaceStarted,
     double PlayerDistance,
     ProgressSummary Progress,
-    IReadOnlyList<object> Races)
+    IReadOnlyList<RaceSummary> Races)
 {
     public static GameSummary Of(GameReport aReport, SaveBox aSaveBox) => new(
         aReport.LobbyShownSeconds,
@@ -16,5 +16,5 @@ public sealed record GameSummary(
         aReport.PlayerDistance,
         new ProgressSummary(aSaveBox.levelIndex, aSaveBox.displayLevelIndex, aSaveBox.coins, aSaveBox.leadboardPlace,
             aSaveBox.enableSounds, aSaveBox.enableVibro, aSaveBox.isThirdViewMode),
-        []);
+        aReport.race.Races());
 }

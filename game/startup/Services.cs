@@ -13,6 +13,8 @@ public sealed class Services : TolScenario
     public override void AddedToEngine()
     {
         Add<CameraService>(0);
+        Add<ReviveService>(0);
+        Add<BotService>(0);
         Add<ViewModeService>(0);
         Add<StageService>(0);
         base.AddedToEngine();
@@ -21,6 +23,8 @@ public sealed class Services : TolScenario
     public override void RemovedFromEngine()
     {
         Remove<CameraService>();
+        Remove<ReviveService>();
+        Remove<BotService>();
         Remove<ViewModeService>();
         Remove<StageService>();
         base.RemovedFromEngine();

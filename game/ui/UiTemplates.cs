@@ -10,6 +10,8 @@ public static class UiTemplates
         TransitionViewTemplate.Register(aEngine);
         LobbyViewTemplate.Register(aEngine);
         TouchStickViewTemplate.Register(aEngine);
+        InGameViewTemplate.Register(aEngine);
+        GameOverViewTemplate.Register(aEngine);
         FlyingCoinsViewTemplate.Register(aEngine);
         FlyingLabelsViewTemplate.Register(aEngine);
         PopupNotifyViewTemplate.Register(aEngine);

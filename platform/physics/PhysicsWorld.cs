@@ -307,9 +307,15 @@ public sealed class PhysicsWorld : IEngineModule, IDisposable
         var alpha = Engine.Time.FixedStepAlpha;
         var step = Engine.Time.FixedDeltaTime;
         var any = false;
+        // A body game code moved since the last step (and every body under it) keeps its new pose
+        // for the next step to teleport to: drawing it between its last two steps would undo the move.
         for (var i = 0; i < _bodies.Count; i++)
         {
-            if (_bodies[i].Interpolation != RigidbodyInterpolation.None)
+            _bodies[i].keepsTeleport = _bodies[i].IsMovedByCode;
+        }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].Interpolation != RigidbodyInterpolation.None && !_bodies[i].keepsTeleport)
             {
                 _bodies[i].WriteDrawnPose(alpha, step);
                 any = true;
@@ -317,7 +323,13 @@ public sealed class PhysicsWorld : IEngineModule, IDisposable
         }
         if (any)
         {
-            RecordSyncedPoses();
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                if (!_bodies[i].keepsTeleport)
+                {
+                    _bodies[i].RecordSyncedPose();
+                }
+            }
         }
     }
 

@@ -549,6 +549,12 @@ public sealed class Rigidbody : Behaviour
         Transform.SetPositionAndRotation(position, rotation);
     }
 
+    /// <summary>Game code moved the transform since the physics last wrote or read it: a teleport is pending.</summary>
+    internal bool IsMovedByCode => Transform.Position != SyncedPosition || Transform.Rotation != SyncedRotation;
+
+    /// <summary>Set while drawn poses are written: this body's pending teleport must survive until the next step.</summary>
+    internal bool keepsTeleport;
+
     internal void RecordSyncedPose()
     {
         SyncedPosition = Transform.Position;

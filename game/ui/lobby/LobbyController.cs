@@ -4,8 +4,8 @@ using Tolvane.Utils;
 
 namespace Velmora;
 
-/// <summary>The lobby: the first touch on the stick's area starts the race.</summary>
-public sealed class LobbyController : IController, ISystem
+/// <summary>The lobby: the first touch on the stick's area starts the race, as do Enter, Space and the gamepad's start buttons.</summary>
+public sealed class LobbyController : IController, ISystem, IExecuteSystem
 {
     public const string ViewPath = "UI/LobbyView/LobbyView";
 
@@ -68,12 +68,39 @@ public sealed class LobbyController : IController, ISystem
         _view!.Hide();
     }
 
+    /// <summary>A start button does what the first touch does; the stick's touch callback is disarmed so no second race starts.</summary>
+    public void Execute()
+    {
+        if (_isHasHandlers && Platform.Scene.Engine.Current.Input.GetButtonDown("Submit"))
+        {
+            TouchStick().OnTouch(null);
+            StartGameHandler();
+        }
+    }
+
     void StartGameHandler()
     {
         // The ring and knob show under the finger while it steers; the same touch goes on steering.
         TouchStick().SetVisible(true);
         TolEngine.Get<Services>()!.Get<StageService>()!.StartGame();
+        ShowRaceDisplay();
         Hide();
+    }
+
+    /// <summary>The in-game display comes up with the race: speed, progress and place, the coins, restart and (when configured) the camera button.</summary>
+    void ShowRaceDisplay()
+    {
+        var inGame = TolEngine.Get<Menu>()!.Get<InGameController>();
+        if (inGame == null)
+        {
+            return;
+        }
+        inGame.Show();
+        inGame.ShowRestartButton(true).ShowSpeedometer(true).SetCashValue(_saveBox.coins).ShowCashBar(true);
+        if (GameConfig.GetConfig().showThirdViewButton)
+        {
+            inGame.ShowCameraButton(true);
+        }
     }
 
     void SettingsHandler()

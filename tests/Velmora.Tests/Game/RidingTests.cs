@@ -61,6 +61,11 @@ public sealed class RidingTests : IDisposable
         Assert.True(Rotations.Angle(eyes.Rotation, camera.Rotation) < 3f);
         Assert.Equal(brain.GetVirtualCamera(CameraNames.InGame)!.fov, brain.mainCamera.fieldOfView);
 
+        // First person: the rider's body fades out of the view and its details are hidden.
+        var changer = (MaskModeChanger)player.Rider.modeChanger!;
+        Assert.Equal(ViewMode.FirstView, TolEngine.Get<Services>()!.Get<ViewModeService>()!.CurrentMode);
+        Assert.All(changer.riderDetails, aDetail => Assert.False(aDetail.ActiveSelf));
+
         // The finger stayed down: the player pedals away along the course.
         Assert.True(player.Control.bicycleSpeed > 4f, $"rides at {player.Control.bicycleSpeed:F1} m/s");
         Assert.Equal(1f, player.Input.verticalAxis);
@@ -130,5 +135,69 @@ public sealed class RidingTests : IDisposable
         Assert.Equal(ViewMode.FirstView, viewMode.CurrentMode);
         Assert.All(changer.riderDetails, aDetail => Assert.False(aDetail.ActiveSelf));
         Assert.Equal(1f, changer.rendererComponent.Properties.GetFloat(ShaderProperties.OpacityAmount, -1f));
+    }
+
+    /// <summary>Enter starts the race as a touch would, once; with the stick untouched the arrow keys pedal and steer.</summary>
+    [Fact]
+    public void EnterStartsTheRaceOnceAndTheKeysRideWhileTheStickIsNotTouched()
+    {
+        var player = Player;
+        var starts = 0;
+        _run.Stage.EventGameStarted += () => starts++;
+        var input = _run.engine.Input;
+        input.SetKey(Platform.Input.Key.Enter, true);
+        _run.Run(0.05f);
+        input.SetKey(Platform.Input.Key.Enter, false);
+        Assert.True(player.Control.isActive);
+        _run.Tap(_press);
+        _run.Lift();
+        _run.Run(0.05f);
+        _run.Release();
+        Assert.Equal(1, starts);
+
+        input.SetKey(Platform.Input.Key.UpArrow, true);
+        _run.Run(3f);
+        Assert.True(player.Control.bicycleSpeed > 4f, $"rides at {player.Control.bicycleSpeed:F1} m/s");
+        var heading = player.Bicycle.Forward with { Y = 0f };
+        input.SetKey(Platform.Input.Key.D, true);
+        _run.Run(1f);
+        Assert.Equal(0.9f, player.Control.steeringInput);
+        Assert.True(MathX.SignedAngle(heading, player.Bicycle.Forward with { Y = 0f }, Vector3.UnitY) > 10f, "D steers right");
+        input.SetKey(Platform.Input.Key.UpArrow, false);
+        input.SetKey(Platform.Input.Key.D, false);
+    }
+
+    [Fact]
+    public void TheThirdPersonCameraRidesBehindAndAboveLookingAtTheRider()
+    {
+        var player = Player;
+        _run.Tap(_press);
+        _run.Run(4f);
+        _run.Stage.ToggleViewMode();
+        _run.Run(2.5f);
+        var camera = Brain.mainCamera.Transform;
+        var bicycle = player.Bicycle;
+        Assert.Equal(CameraNames.ThirdView, Brain.activeCamera.Name);
+        Assert.False(Brain.IsBlending);
+        var fromBicycle = camera.Position - bicycle.Position;
+        Assert.InRange(Vector3.Dot(fromBicycle, bicycle.Forward with { Y = 0f }), -7f, -3f);
+        Assert.InRange(fromBicycle.Y, 1.5f, 3.5f);
+        Assert.True(MathX.Angle(camera.Forward, bicycle.Position - camera.Position) < 15f, "looks at the rider");
+    }
+
+    [Fact]
+    public void AnInactiveInputGivesNothingWhateverTheStickAndKeysDo()
+    {
+        var player = Player;
+        player.Input.isActive = false;
+        _run.engine.Input.SetKey(Platform.Input.Key.Space, true);
+        _run.Tap(_press);
+        _run.MoveTo(_press + new Vector2(StickPixels(0.6f), 0f));
+        _run.Run(0.1f);
+        _run.engine.Input.SetKey(Platform.Input.Key.Space, false);
+        Assert.True(_run.Stick.IsTouched);
+        Assert.Equal((0f, 0f, KeyState.None, false, false),
+            (player.Input.horizontalAxis, player.Input.verticalAxis, player.Input.jump, player.Input.sprint, player.Input.wheelie));
+        Assert.Equal((0f, 0f), (player.Control.steeringInput, player.Control.accelerationInput));
     }
 }

@@ -58,7 +58,14 @@ public sealed class FlyingCoinsTests
         Assert.True(run.RunToLobby());
         var coins = run.Menu.Get<FlyingCoinsController>()!;
         var completed = 0;
-        coins.SpawnCoins(0, From, To).OnComplete(() => completed++);
+        var collectedAtEnd = -1;
+        var collected = 0;
+        coins.EventCoinCollect += () => collected++;
+        coins.SpawnCoins(0, From, To).OnComplete(() =>
+        {
+            completed++;
+            collectedAtEnd = collected;
+        });
         Assert.Equal(0, coins.SpawnCount);
         run.Run(3f);
         Assert.Equal(0, completed);
@@ -68,14 +75,11 @@ public sealed class FlyingCoinsTests
         coins.SpawnCoins(20, From, To);
         Assert.Equal(20, coins.SpawnCount);
         Assert.True(coins.PoolSize >= 23, $"pool of {coins.PoolSize}");
-        var collected = 0;
-        coins.EventCoinCollect += () => collected++;
         for (var i = 0; i < 300 && completed == 0; i++)
         {
             run.host.RunFrames(1);
         }
-        Assert.Equal(1, completed);
-        Assert.Equal(20, collected);
+        Assert.Equal((1, 20), (completed, collectedAtEnd));
     }
 
     static List<FlyingCoin> Children(FlyingCoinsController aCoins)
