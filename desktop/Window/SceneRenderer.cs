@@ -56,12 +56,28 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             camera.Aspect = width / (float)height;
             Draw3D(world, camera);
+            if (camera.GetComponent<PostProcessing>() is { IsActiveAndEnabled: true } post)
+            {
+                DrawVignette(post, width, height);
+            }
         }
         DrawScreenTexts(width, height);
         for (var i = 0; i < _overlays.Count; i++)
         {
             _overlays[i]();
         }
+    }
+
+    static void DrawVignette(PostProcessing aPost, int aWidth, int aHeight)
+    {
+        var edge = TextDrawer.ToRaylib(aPost.vignetteColor with { a = Math.Clamp(aPost.vignette, 0f, 1f) });
+        var clear = edge with { A = 0 };
+        var across = (int)(aWidth * aPost.vignetteWidth);
+        var down = (int)(aHeight * aPost.vignetteWidth);
+        Raylib.DrawRectangleGradientV(0, 0, aWidth, down, edge, clear);
+        Raylib.DrawRectangleGradientV(0, aHeight - down, aWidth, down, clear, edge);
+        Raylib.DrawRectangleGradientH(0, 0, across, aHeight, edge, clear);
+        Raylib.DrawRectangleGradientH(aWidth - across, 0, across, aHeight, clear, edge);
     }
 
     void Draw3D(RenderWorld aWorld, Platform.Rendering.Camera aCamera)

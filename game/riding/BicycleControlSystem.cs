@@ -79,6 +79,7 @@ public sealed class BicycleControlSystem : ISystem, IExecuteSystem, IExecuteFixe
         }
 
         aControl.bicycleSpeed = aController.CurrentSpeed;
+        FpsMonitor.Watch(FpsMonitor.SpeedWatchKey, aControl.bicycleSpeed);
         aController.IsTrickMode = aControl.isTrickMode;
         aController.SetBreakMultiplier(Math.Clamp(aControl.breakForceMultiplier, 0f, 100f));
         aController.SetSteeringInput(Math.Clamp(aControl.steeringAmount, -1f, 1f));

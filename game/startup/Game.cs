@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform.Audio;
 using Platform.Console;
 using Platform.Rendering;
@@ -47,6 +48,7 @@ public sealed class Game : TolAbstractBootstrapper
         RegisterFound(aContainer, GetComponent<LevelManager>());
         RegisterFound(aContainer, mainCamera?.GetComponent<TolCameraShake>());
         RegisterFound(aContainer, GetComponentInChildren<ICameraProvider>());
+        RegisterFound(aContainer, GetComponentInChildren<GraphicsQualityModule>());
         RegisterFound(aContainer, GetComponentInChildren<GameConfigModule>());
         RegisterFound(aContainer, GetComponent<ResizeScreenHandler>());
     }
@@ -56,6 +58,9 @@ public sealed class Game : TolAbstractBootstrapper
         TolInject.InjectComponent(this);
         A.verbosity = verbosity;
         A.stripHtmlTags = stripHtmlTags;
+        FpsMonitor.Version = "v" + Engine.App.Version + " b" + buildVersion.value;
+        FpsMonitor.EventCriticalFpsReached += CriticalFpsHandler;
+        RemoteConfig.Current.EventConfigUpdate += UpdateConfigHandler;
         UiRoot.Transform.ActivateAll();
         InitializeUI();
         InitializeSystems();
@@ -80,6 +85,7 @@ public sealed class Game : TolAbstractBootstrapper
     protected override void OnFrame()
     {
         TolEngine.Execute();
+        FpsMonitor.Execute();
         if (_stageService != null)
         {
             Report.TrackPlayer(_stageService.GetPlayerPosition());
@@ -133,7 +139,18 @@ public sealed class Game : TolAbstractBootstrapper
         {
             LevelManager.LoadRandom();
         }
+        StatsWrapper.GameStarted();
     }
+
+    /// <summary>The first remote-configuration update sets the interstitial pacing; later ones leave it.</summary>
+    public void UpdateConfigHandler()
+    {
+        RemoteConfig.Current.EventConfigUpdate -= UpdateConfigHandler;
+        InterstitialSettings.Apply();
+    }
+
+    public static void CriticalFpsHandler(float aFps) =>
+        A.Warning("Got critical " + aFps.ToString("0.00", CultureInfo.InvariantCulture) + " fps!");
 
     void LevelLoaded()
     {

@@ -33,13 +33,28 @@ public static class MainScene
         uiObject.AddComponent<UiRoot>();
         uiObject.AddComponent<UiCamera>();
 
+        new SceneObject(aEngine, "Environment").AddComponent(new ShadowDistance { shadowDistance = new RenderSettings().shadowDistance });
+
         var root = new SceneObject(aEngine, "Game");
         root.AddComponent<LevelLoader>();
         root.AddComponent(new LevelManager { levelsPreset = preset });
         root.AddComponent<ResizeScreenHandler>();
         var brain = CameraRig.Build(root.Transform);
+        root.AddComponent<FpsOverlayKey>();
+        root.AddComponent<TargetFrameRate>();
+        var services = new SceneObject(aEngine, "Services", root.Transform);
+        services.AddComponent<StatsWrapper>();
+        services.AddComponent<RemoteConfig>().LoadTable(aEngine.Resources.LoadSettings<RemoteConfigTable>(RemoteConfigTable.ResourcePath));
+        services.AddComponent<AdWrapper>();
         var config = new SceneObject(aEngine, "Config", root.Transform);
-        config.AddComponent(new GameConfigModule { config = aEngine.Resources.LoadSettings<GameConfig>(GameConfig.ResourcePath) });
+        var gameConfig = aEngine.Resources.LoadSettings<GameConfig>(GameConfig.ResourcePath);
+        config.AddComponent(new GameConfigModule { config = gameConfig });
+        config.AddComponent(new GraphicsQualityModule
+        {
+            config = gameConfig,
+            mainCamera = brain.mainCamera,
+            postProcessing = brain.mainCamera.SceneObject.AddComponent<PostProcessing>(),
+        });
         return root.AddComponent(new Game
         {
             buildVersion = aEngine.Resources.LoadSettings<BuildVersion>(BuildVersion.ResourcePath),

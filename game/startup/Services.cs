@@ -12,6 +12,7 @@ public sealed class Services : TolScenario
 
     public override void AddedToEngine()
     {
+        Add<DebugService>(0);
         Add<CameraService>(0);
         Add<ReviveService>(0);
         Add<BotService>(0);
@@ -22,6 +23,7 @@ public sealed class Services : TolScenario
 
     public override void RemovedFromEngine()
     {
+        Remove<DebugService>();
         Remove<CameraService>();
         Remove<ReviveService>();
         Remove<BotService>();

@@ -23,6 +23,10 @@ public sealed class GameState
         Tolvane.Pools.TolPool.ResetForTests();
         Tolvane.Cameras.TolCameraShake.ResetForTests();
         SaveBoxLoader.ResetForTests();
+        AdWrapper.ResetForTests();
+        StatsWrapper.ResetForTests();
+        RemoteConfig.ResetForTests();
+        FpsMonitor.ResetForTests();
     }
 }
 

@@ -84,6 +84,7 @@ public sealed class LobbyController : IController, ISystem, IExecuteSystem
         TouchStick().SetVisible(true);
         TolEngine.Get<Services>()!.Get<StageService>()!.StartGame();
         ShowRaceDisplay();
+        StatsWrapper.LevelStarted(SaveBoxLoader.Load().displayLevelIndex);
         Hide();
     }
 

@@ -38,7 +38,9 @@ public sealed class SavedProgressTests
         var save = SaveBoxLoader.Load();
         Assert.Equal((true, true, 0, 1, 0, 24, 0f),
             (save.enableSounds, save.enableVibro, save.levelIndex, save.displayLevelIndex, save.coins, save.leadboardPlace, save.isThirdViewMode));
-        Assert.False(File.Exists(Path.Combine(run.dataDirectory, "prefs.json")), "nothing is stored before the first write");
+        // Only the analytics' first-launch mark is saved at start; progress waits for its first write.
+        var stored = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(run.dataDirectory, "prefs.json")))!.AsObject();
+        Assert.Equal(new[] { StatsWrapper.FirstLaunchKey }, stored.Select(aEntry => aEntry.Key));
     }
 
     [Theory]
