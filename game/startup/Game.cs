@@ -74,6 +74,7 @@ public sealed class Game : TolAbstractBootstrapper
         _stageService = TolEngine.Get<Services>()!.Get<StageService>();
         _stageService!.EventGameStarted += Report.GameStarted;
         Report.race.Attach(_stageService, LevelManager);
+        menu.Get<DebriefingController>()!.EventRewarded += Report.race.Rewarded;
         LevelManager.Loader.EventFinishLoading += (aScene, _) => Report.LevelLoaded(aScene, LevelManager.Loader.LastMilliseconds);
 
         Engine.GetModule<LogConsole>().Register(ViewModeCommand.Path, new ViewModeCommand());
@@ -102,6 +103,7 @@ public sealed class Game : TolAbstractBootstrapper
         menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
         menu.Create<InGameController>();
+        menu.Create<DebriefingController>();
         menu.Create<GameOverController>();
         menu.Create<TouchStickController>();
         menu.Create<PopupNotifyController>();

@@ -13,6 +13,7 @@ public static class UiTemplates
         InGameViewTemplate.Register(aEngine);
         GameOverViewTemplate.Register(aEngine);
         FlyingCoinsViewTemplate.Register(aEngine);
+        DebriefingViewTemplate.Register(aEngine);
         FlyingLabelsViewTemplate.Register(aEngine);
         PopupNotifyViewTemplate.Register(aEngine);
         SettingsViewTemplate.Register(aEngine);

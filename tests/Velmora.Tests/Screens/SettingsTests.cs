@@ -75,32 +75,11 @@ public sealed class SettingsTests
             run.host.RunFrames(1);
             Assert.Equal("Ver " + run.engine.App.Version + " (build 1)", SettingsController.VersionLine(run.game));
         }
-        var content = Path.Combine(Path.GetTempPath(), "velmora-content-" + Guid.NewGuid().ToString("N"));
-        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), content);
-        File.Delete(Path.Combine(content, "Velmora", "BuildVersion.json"));
-        try
-        {
-            using var bare = new GameRun(aContentRoot: content);
-            Assert.True(bare.RunToLobby());
-            bare.Menu.Get<SettingsController>()!.Show();
-            Assert.Equal("Ver " + bare.engine.App.Version + " (build ?)", bare.Menu.Get<SettingsController>()!.View!.lblVersion.text);
-        }
-        finally
-        {
-            Directory.Delete(content, true);
-        }
-    }
-
-    static void CopyFolder(string aFrom, string aTo)
-    {
-        Directory.CreateDirectory(aTo);
-        foreach (var file in Directory.GetFiles(aFrom))
-        {
-            File.Copy(file, Path.Combine(aTo, Path.GetFileName(file)));
-        }
-        foreach (var folder in Directory.GetDirectories(aFrom))
-        {
-            CopyFolder(folder, Path.Combine(aTo, Path.GetFileName(folder)));
-        }
+        using var content = new TestContent();
+        File.Delete(content.PathOf("Velmora/BuildVersion.json"));
+        using var bare = new GameRun(aContentRoot: content.root);
+        Assert.True(bare.RunToLobby());
+        bare.Menu.Get<SettingsController>()!.Show();
+        Assert.Equal("Ver " + bare.engine.App.Version + " (build ?)", bare.Menu.Get<SettingsController>()!.View!.lblVersion.text);
     }
 }
