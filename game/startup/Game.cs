@@ -110,6 +110,8 @@ public sealed class Game : TolAbstractBootstrapper
         menu.Create<FlyingLabelsController>();
         menu.Create<SettingsController>();
         menu.Create<RateUsController>();
+        // Not one of the twelve screens, but the course's level-complete and spike triggers chain their screens through it.
+        menu.Create<LeadboardController>();
     }
 
     /// <summary>The game scenarios with their priorities: the higher runs first in a frame.</summary>

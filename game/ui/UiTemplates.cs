@@ -18,5 +18,6 @@ public static class UiTemplates
         PopupNotifyViewTemplate.Register(aEngine);
         SettingsViewTemplate.Register(aEngine);
         RateUsViewTemplate.Register(aEngine);
+        LeadboardViewTemplate.Register(aEngine);
     }
 }
