@@ -4,7 +4,7 @@ using Velmora;
 namespace Velmora.Desktop;
 
 /// <summary>Writes the game's part of the run summary as the fields of the summary's "game" object.</summary>
-static class GameSummaryJson
+public static class GameSummaryJson
 {
     static readonly JsonSerializerOptions Options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 

@@ -90,7 +90,18 @@ RunSummary RunHeadless()
 
 RunSummary RunWindow()
 {
-    using var window = new DesktopHost(engine, options, autopilot);
+    // The game starts while the window opens; the host takes the engine over once it is open.
+    var headStart = game != null ? EngineHeadStart.Start(engine) : null;
+    DesktopHost host;
+    try
+    {
+        host = new DesktopHost(engine, options, autopilot, headStart == null ? null : headStart.Stop);
+    }
+    finally
+    {
+        headStart?.Stop();
+    }
+    using var window = host;
     window.Run();
     return Summarise("window", window.FramesRun, window.WallTime, window.SteadyBytesPerFrame, window.UiDrawMilliseconds);
 }

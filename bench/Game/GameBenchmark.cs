@@ -54,10 +54,18 @@ public static class GameBenchmark
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             };
+            string errors;
             using (var process = Process.Start(start)!)
             {
-                process.StandardError.ReadToEnd();
+                var output = process.StandardOutput.ReadToEndAsync();
+                errors = process.StandardError.ReadToEnd();
+                output.Wait();
                 process.WaitForExit();
+            }
+            if (!File.Exists(summary))
+            {
+                Console.WriteLine($"  a run wrote no summary: {errors.Trim()}");
+                continue;
             }
             using var json = JsonDocument.Parse(File.ReadAllText(summary));
             seconds.Add(json.RootElement.GetProperty("game").GetProperty("lobbyShownSeconds").GetDouble() * 1000);
@@ -98,6 +106,11 @@ public static class GameBenchmark
 
     static void Report(string aWhat, List<double> aMilliseconds)
     {
+        if (aMilliseconds.Count == 0)
+        {
+            Console.WriteLine($"{aWhat}: no figures");
+            return;
+        }
         aMilliseconds.Sort();
         Console.WriteLine($"{aWhat}: median {aMilliseconds[aMilliseconds.Count / 2]:0} ms, best {aMilliseconds[0]:0} ms, worst {aMilliseconds[^1]:0} ms over {aMilliseconds.Count}");
     }

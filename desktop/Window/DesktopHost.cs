@@ -23,12 +23,14 @@ public sealed class DesktopHost : IDisposable
     // An oversized window is scaled down to this share of the screen, leaving room for the desktop's bars.
     const float ScreenShare = 0.9f;
 
-    public DesktopHost(Engine aEngine, HostOptions aOptions, Autopilot? aAutopilot = null)
+    /// <param name="aWindowOpened">Runs once the window is open, before the host first touches the engine.</param>
+    public DesktopHost(Engine aEngine, HostOptions aOptions, Autopilot? aAutopilot = null, Action? aWindowOpened = null)
     {
         _engine = aEngine;
         _options = aOptions;
         _autopilot = aAutopilot;
         OpenWindow(aOptions.WindowWidth, aOptions.WindowHeight);
+        aWindowOpened?.Invoke();
         Raylib.SetExitKey(KeyboardKey.Escape);
         _input = new InputMapper(aEngine.Input);
         _renderer = new SceneRenderer(aEngine, aEngine.Resources.ContentPath("fonts/Quicksand-Bold.ttf"));

@@ -61,6 +61,8 @@ public static class MainScene
             mainCamera = brain.mainCamera,
             audioMixer = aEngine.GetModule<AudioWorld>().Mixer,
             stripHtmlTags = true,
+            // Loading times and the like stay out of the console; warnings and errors show.
+            verbosity = Tolvane.Verbosity.Normal,
         });
     }
 }

@@ -36,4 +36,22 @@ public sealed class LevelChangeTests
         Assert.True(firstBicycle.IsDestroyed);
         Assert.Equal(["Level1", "Level1"], run.game.LevelManager.ScenesHistory);
     }
+
+    [Fact]
+    public void AnEntityInitializerRegistersTheEntitiesOfItsActiveHierarchyOnItsFirstFrame()
+    {
+        using var run = new GameRun(aBuild: false);
+        var root = new Platform.Scene.SceneObject(run.engine, "Props");
+        root.AddComponent<TolEntity>();
+        var shown = new Platform.Scene.SceneObject(run.engine, "Shown", root.Transform);
+        shown.AddComponent<TolEntity>();
+        var hidden = new Platform.Scene.SceneObject(run.engine, "Hidden", root.Transform);
+        hidden.AddComponent<TolEntity>();
+        hidden.SetActive(false);
+        root.AddComponent<EntityInitializer>();
+        Assert.Equal(0, TolEngine.EntityCount);
+        run.host.RunFrames(1);
+        Assert.Equal(2, TolEngine.EntityCount);
+        Assert.False(hidden.GetComponent<TolEntity>()!.IsAddedToEngine);
+    }
 }
