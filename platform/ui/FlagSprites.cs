@@ -21,6 +21,8 @@ internal static class FlagSprites
             .Add("flag_gb", Width, Height, aCanvas =>
             {
                 aCanvas.FillRect(0, 0, Width, Height, Color.FromHex("#1F3C8C"));
+                Diagonals(aCanvas, 9f, Color.White);
+                Diagonals(aCanvas, 3.5f, Color.FromHex("#D8282F"));
                 aCanvas.FillRect(Width * 0.38f, 0, Width * 0.62f, Height, Color.White);
                 aCanvas.FillRect(0, Height * 0.32f, Width, Height * 0.68f, Color.White);
                 aCanvas.FillRect(Width * 0.44f, 0, Width * 0.56f, Height, Color.FromHex("#D8282F"));
@@ -96,6 +98,13 @@ internal static class FlagSprites
         var bottom = aOuterShare >= 0.5f ? Height : Height * (1f - aOuterShare);
         aCanvas.FillRect(0, Height * aOuterShare, Width, bottom, aCenter);
         Round(aCanvas);
+    }
+
+    /// <summary>Both corner-to-corner bands, each <paramref name="aHalf"/> pixels either side of its diagonal.</summary>
+    static void Diagonals(SpriteCanvas aCanvas, float aHalf, Color aColor)
+    {
+        aCanvas.Fill(aCanvas.NewPath().Polygon([new(0, 0), new(aHalf, 0), new(Width, Height - aHalf), new(Width, Height), new(Width - aHalf, Height), new(0, aHalf)]), aColor);
+        aCanvas.Fill(aCanvas.NewPath().Polygon([new(Width, 0), new(Width, aHalf), new(aHalf, Height), new(0, Height), new(0, Height - aHalf), new(Width - aHalf, 0)]), aColor);
     }
 
     static void Round(SpriteCanvas aCanvas) => aCanvas.ClipTo(aCanvas.NewPath().RoundRect(0, 0, Width, Height, 8));

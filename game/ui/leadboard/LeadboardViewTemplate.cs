@@ -13,7 +13,7 @@ public static class LeadboardViewTemplate
 {
     public const string RowPath = "UI/LeadboardView/Row";
 
-    const float RowWidth = 640f;
+    const float RowWidth = 620f;
     const float RowHeight = 128f;
     static readonly Color Player = Color.FromHex("#FF3D8B");
 
@@ -50,11 +50,10 @@ public static class LeadboardViewTemplate
         container.hitArea = true;
         var trigger = container.SceneObject.AddComponent(new UIButtonTrigger { isAnimate = false });
 
-        var current = BuildRow(aEngine, container.Transform, Player, Color.White);
-        current.Widget.depth = 20;
-        current.lblName.depth = 22;
-        current.lblPlace.depth = 22;
-        current.sprFlag.depth = 22;
+        // The player's row floats over the list, outside its clipping, so it can pop out wider than the list.
+        var current = BuildRow(aEngine, popup.Transform, Player, Color.White);
+        current.Transform.LocalPosition = container.Transform.LocalPosition;
+        current.SceneObject.AddComponent<UiPanel>().depth = 37;
         var list = container.SceneObject.AddComponent(new LeadboardList
         {
             container = container,
@@ -84,22 +83,22 @@ public static class LeadboardViewTemplate
         var flag = UiBuild.Sprite(aEngine, "Flag", back.Transform, "flag_gb", Color.White, 84f, 56f, 2);
         flag.type = SpriteType.Simple;
         flag.Transform.LocalPosition = new Vector3(-250f, 0f, 0f);
-        var name = UiBuild.Label(aEngine, "Name", back.Transform, "", 46f, aText, 300f, 2);
+        var name = UiBuild.Label(aEngine, "Name", back.Transform, "", 46f, aText, 260f, 2);
         name.alignment = TextAlignment.Left;
-        name.Transform.LocalPosition = new Vector3(-40f, 0f, 0f);
+        name.Transform.LocalPosition = new Vector3(-60f, 0f, 0f);
         var place = UiBuild.Label(aEngine, "Place", back.Transform, "", 46f, aText, 170f, 2);
         place.alignment = TextAlignment.Right;
-        place.Transform.LocalPosition = new Vector3(195f, 0f, 0f);
+        place.Transform.LocalPosition = new Vector3(150f, 0f, 0f);
         var up = Arrow(aEngine, back.Transform, "arrow_up", UiBuild.Green);
-        var down = Arrow(aEngine, back.Transform, "arrow_down", UiBuild.Orange);
+        var down = Arrow(aEngine, back.Transform, "arrow_down", UiBuild.Ink);
         return back.SceneObject.AddComponent(new LeadboardRow { sprFlag = flag, lblName = name, lblPlace = place, sprUp = up, sprDown = down });
     }
 
     static UiSprite Arrow(Engine aEngine, Transform aParent, string aSprite, Color aColor)
     {
-        var arrow = UiBuild.Sprite(aEngine, aSprite, aParent, aSprite, aColor, 64f, 64f, 23);
+        var arrow = UiBuild.Sprite(aEngine, aSprite, aParent, aSprite, aColor, 56f, 56f, 3);
         arrow.type = SpriteType.Simple;
-        arrow.Transform.LocalPosition = new Vector3(RowWidth / 2f + 20f, 0f, 0f);
+        arrow.Transform.LocalPosition = new Vector3(RowWidth / 2f - 42f, 0f, 0f);
         arrow.alpha = 0f;
         arrow.SceneObject.SetActive(false);
         return arrow;

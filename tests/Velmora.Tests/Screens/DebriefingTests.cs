@@ -87,10 +87,11 @@ public sealed class DebriefingTests
 
     [Theory]
     [InlineData(0f, 1.5f)]
-    [InlineData(0.15f, 1.5f)]
-    [InlineData(0.1625f, 2f)]
+    [InlineData(0.2f, 2f)]
+    [InlineData(0.35f, 3f)]
     [InlineData(0.5f, 5f)]
-    [InlineData(0.56f, 3f)]
+    [InlineData(0.6f, 3f)]
+    [InlineData(0.8f, 2f)]
     [InlineData(1f, 1.5f)]
     public void TheNeedleTakesTheSegmentItStandsOnAndTheLowerOneOnABorder(float aTime, float aFactor)
     {
@@ -101,7 +102,7 @@ public sealed class DebriefingTests
         roller.AnimationTime = aTime;
         Assert.Equal(aFactor, roller.GetFactor());
         // Halfway is the border of these two: the lower segment wins.
-        roller.factors = [new FactorItem { length = 40f, coef = 2f }, new FactorItem { length = 40f, coef = 3f }];
+        roller.factors = [new FactorItem { length = 50f, coef = 2f }, new FactorItem { length = 50f, coef = 3f }];
         roller.AnimationTime = 0.5f;
         Assert.Equal(2f, roller.GetFactor());
         roller.factors = [];
@@ -115,7 +116,7 @@ public sealed class DebriefingTests
     {
         using var run = new GameRun();
         Assert.True(run.RunToLobby());
-        var claim = ClaimAt(run, 0.5f, [new FactorItem { length = 80f, coef = aCoef }]);
+        var claim = ClaimAt(run, 0.5f, [new FactorItem { length = 100f, coef = aCoef }]);
         Assert.Equal(1, claim.lobbies);
         Assert.Equal((aReward, aCoins), (claim.rewarded, claim.coinsSeen));
         Assert.Equal(aReward, SaveBoxLoader.Load().coins);
