@@ -30,6 +30,7 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
     bool _wasRewarded;
     float _multiplier = 1f;
     float _shownFactor = float.NaN;
+    readonly List<(float Factor, string Text)> _captions = new();
     Action? _claim;
     Action? _noThanks;
     FlyingCoinDelegate? _spawnCoin;
@@ -99,13 +100,28 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
         {
             return;
         }
-        // The caption changes only at a segment's border, so the text is made only then.
+        // The caption changes only at a segment's border; each multiplier's text is made once.
         var factor = roller.GetFactor();
         if (factor != _shownFactor)
         {
             _shownFactor = factor;
-            roller.SetValue("+" + (factor * DefaultReward).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            roller.SetValue(Caption(factor));
         }
+    }
+
+    /// <summary>"+" and the reward a multiplier pays, as a plain decimal number.</summary>
+    string Caption(float aFactor)
+    {
+        for (var i = 0; i < _captions.Count; i++)
+        {
+            if (_captions[i].Factor == aFactor)
+            {
+                return _captions[i].Text;
+            }
+        }
+        var text = "+" + (aFactor * DefaultReward).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _captions.Add((aFactor, text));
+        return text;
     }
 
     void ShowInternal()
