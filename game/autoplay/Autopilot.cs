@@ -37,6 +37,9 @@ public sealed class Autopilot
     /// <summary>Steering asked below this is left to the bicycle; above it, the finger pushes at least past the stick's dead zone.</summary>
     const float SmallestCorrection = 0.06f;
 
+    /// <summary>Metres per second below which the finger does not steer.</summary>
+    const float CrawlSpeed = 1.5f;
+
     readonly Touch[] _touch = new Touch[1];
     CourseFollower? _follower;
     Course? _course;
@@ -94,7 +97,10 @@ public sealed class Autopilot
         }
         var steering = _follower!.Steer(_bicycle!.Position, _bicycle.Forward, _bicycle.root.Velocity.Length());
         var pixelsPerUnit = _uiRoot?.PixelsPerUnit ?? 1f;
-        var wanted = new Vector2(input.ScreenWidth * PressPoint.X + Push(steering) * stick.Radius * pixelsPerUnit, _finger.Y);
+        // Crawling, a pushed stick only takes the pedalling away (a bicycle that stands does not turn):
+        // the finger centres until the bicycle is going again, or it stalls on a slope for good.
+        var push = _bicycle.root.Velocity.Length() < CrawlSpeed ? 0f : Push(steering);
+        var wanted = new Vector2(input.ScreenWidth * PressPoint.X + push * stick.Radius * pixelsPerUnit, _finger.Y);
         var phase = wanted == _finger ? TouchPhase.Stationary : TouchPhase.Moved;
         var moved = wanted - _finger;
         _finger = wanted;

@@ -11,6 +11,12 @@ namespace Velmora;
 /// </summary>
 public sealed class AiControlSystem : ISystem, IExecuteSystem
 {
+    /// <summary>
+    /// Below this speed a bot pedals however sharp its turn: a bicycle standing still does not turn,
+    /// so a bot that stopped with its target to the side would wait for it for ever.
+    /// </summary>
+    public const float MinimalTurningSpeed = 3f;
+
     TolNodeList<AiControlNode> _nodes = null!;
 
     public void AddedToEngine() => _nodes = TolEngine.GetNodes<AiControlNode>();
@@ -54,7 +60,8 @@ public sealed class AiControlSystem : ISystem, IExecuteSystem
         var gain = aNode.Controller.OnGround ? input.sensitivity : input.sensitivity * input.inAirSensitivity;
         var steering = Math.Clamp(input.dotR * gain, -1f, 1f);
         aNode.Control.steeringInput = steering;
-        aNode.Control.accelerationInput = MathF.Abs(steering) > input.accelerationSteeringThreshold ? 0f : 1f;
+        var sharp = MathF.Abs(steering) > input.accelerationSteeringThreshold && aNode.Controller.CurrentSpeed >= MinimalTurningSpeed;
+        aNode.Control.accelerationInput = sharp ? 0f : 1f;
         input.updateTimer = 0f;
     }
 }

@@ -33,7 +33,7 @@ public static class NameGeneratorLoader
         return _generator;
     }
 
-    public static void ResetForTests()
+    internal static void ResetForTests()
     {
         _generator = null;
         _isFull = false;

@@ -149,6 +149,16 @@ public sealed partial class StageService
         }
     }
 
+    /// <summary>A trap emptied the player's health: the revive starts from here, and the bicycle no longer takes input.</summary>
+    public void SpikeDeath(Vector3 aPosition)
+    {
+        _lastFailPosition = aPosition;
+        for (var i = _nodes!.Count - 1; i >= 0; i--)
+        {
+            _nodes[i].Control.isActive = false;
+        }
+    }
+
     void ShowGameOver() => _gameOverController?.Show();
 
     void ShowDebriefing() => _debriefingController?.Show();

@@ -62,6 +62,10 @@ public static class RaceCourse
         {
             RacePieces.Prop(aCourse, pieces, aLayout.props[i], i);
         }
+        for (var i = 0; i < aLayout.gems.Count; i++)
+        {
+            RacePieces.Gem(aCourse, pieces, aLayout.gems[i]);
+        }
         return race;
     }
 }

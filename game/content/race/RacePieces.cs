@@ -15,6 +15,8 @@ public static class RacePieces
     static readonly Color Stripe = Color.FromHex("#F4F4F4");
     static readonly Color Crate = Color.FromHex("#C98A4B");
     static readonly Color Cone = Color.FromHex("#FF8A3D");
+    static readonly Color Gold = Color.FromHex("#FFC83D");
+    static readonly Color GoldRim = Color.FromHex("#D99A1E");
 
     /// <summary>Metres after a pad at which the sprint it gave ends.</summary>
     const float SprintLength = 30f;
@@ -71,7 +73,8 @@ public static class RacePieces
         var body = ram.SceneObject.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         Pieces.Add(ram.SceneObject, "Head", Primitives.Box(size), new Material("Ram", Warning), new Vector3(0f, 0.8f, 0f), Quaternion.Identity);
         Pieces.Add(ram.SceneObject, "Band", Primitives.Box(1.42f, 0.3f, 1.42f), new Material("Ram Band", Stripe), new Vector3(0f, 0.8f, 0f), Quaternion.Identity);
-        ram.SceneObject.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, 0.8f, 0f) });
+        // No solid collider: the ram knocks riders down through its volume, and a rider put back on
+        // the course beside it after a crash is not shoved into the barrier while still invincible.
         Volume(ram, size + new Vector3(0.4f, 0.4f, 0.4f)).AddComponent<SimpleObstacle>();
         ram.SceneObject.AddComponent(new RamMotion { body = body, amplitude = 2.6f, period = 3.2f, phase = aIndex * 0.37f });
     }
@@ -92,13 +95,29 @@ public static class RacePieces
             Pieces.Add(visual, "Cone", Primitives.Cone(0.3f, 0.8f, 10), new Material("Cone", Cone), new Vector3(0f, -0.4f, 0f), Quaternion.Identity);
             visual.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.8f, 0.5f) });
         }
-        var body = visual.AddComponent(new Rigidbody { Mass = crate ? 8f : 2f, IsKinematic = true });
+        var body = visual.AddComponent(new Rigidbody { Mass = crate ? 3f : 1f, IsKinematic = true });
         var trigger = new SceneObject(aCourse.Engine, "Prop Volume", aParent) { Layer = PhysicsLayers.Trigger };
         trigger.Transform.SetPositionAndRotation(visual.Transform.Position, rotation);
         trigger.AddComponent(new BoxCollider { Size = new Vector3(1.2f, 1.4f, 1.2f), IsTrigger = true });
         trigger.AddComponent<Tolvane.Core.TolEntity>();
         trigger.AddComponent(new PushablePropsTrigger { rigidbodyComponent = body });
         trigger.AddComponent(new PushableProps { triggerTransform = trigger.Transform, visualRigidbody = body, isKinematic = true });
+    }
+
+    public static void Gem(Course aCourse, Transform aParent, CoursePiece aPiece)
+    {
+        var spot = Piece(aCourse, aParent, "Gem", aPiece.percent, aPiece.lateral);
+        var gem = new SceneObject(aCourse.Engine, "Coin", spot) { Layer = PhysicsLayers.Trigger };
+        gem.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var coin = Pieces.Add(gem, "Face", Primitives.Cylinder(0.35f, 0.08f, 16), new Material("Coin", Gold), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+        Pieces.Add(coin, "Rim", Primitives.Cylinder(0.4f, 0.06f, 16), new Material("Coin Rim", GoldRim), Vector3.Zero, Quaternion.Identity);
+        gem.AddComponent(new BoxCollider { Size = new Vector3(1f, 1.4f, 1f), IsTrigger = true });
+        gem.AddComponent<GemTrigger>();
+        gem.AddComponent(new GemRotator
+        {
+            levitation = new GemRotatorItem { speed = 2.5f, amplitude = 0.15f, offset = 1f },
+            rotation = new GemRotatorItem { speed = 1.2f, amplitude = 180f, offset = 0f },
+        });
     }
 
     public static TriggerAction Action(SceneObject aHolder, TriggerActionType aType) => new() { actionHolder = aHolder, actionType = aType };
