@@ -13,8 +13,11 @@ public static class ScreenTaps
         return aRun.game.UiRoot.UiToScreen(new Vector2(ui.X, ui.Y));
     }
 
+    /// <summary>A finger still down elsewhere (riding, say) lifts first, so the tap is a new touch.</summary>
     public static void TapOn(this GameRun aRun, Widget aWidget)
     {
+        aRun.Release();
+        aRun.host.RunFrames(1);
         aRun.Tap(aRun.PixelsOf(aWidget));
         aRun.Lift();
         aRun.host.RunFrames(1);
