@@ -6,9 +6,12 @@ using Velmora.Tests.Race;
 
 namespace Velmora.Tests.Screens;
 
-/// <summary>The course's level-complete and damage traps lead through the leaderboard to the debriefing and the game-over screen.</summary>
+/// <summary>
+/// The course's pieces and their screens: pick-ups pop rising coin labels, and the level-complete
+/// and damage traps lead through the leaderboard to the debriefing and the game-over screen.
+/// </summary>
 [Collection(GameState.Name)]
-public sealed class TrapScreensTests
+public sealed class CourseScreensTests
 {
     static void Volume<T>(RaceRun aRace, float aPercent) where T : Component, new()
     {
@@ -16,6 +19,21 @@ public sealed class TrapScreensTests
         volume.Transform.Position = RaceRun.At(aPercent) + new Vector3(0f, 1f, 0f);
         volume.AddComponent(new BoxCollider { Size = new Vector3(3f, 3f, 2f), IsTrigger = true });
         volume.AddComponent<T>();
+    }
+
+    [Fact]
+    public void QuickPickUpsCountUpInOneRisingCoinLabel()
+    {
+        using var race = new RaceRun(new JsonObject { ["racersCount"] = 0 }, []);
+        race.Start();
+        race.run.Run(3f);
+        Volume<GemTrigger>(race, 0.3f);
+        Volume<GemTrigger>(race, 0.301f);
+        RaceRun.Place(race.Player.Bicycle, race.Player.Controller, 0.3f);
+        race.run.Run(0.2f);
+        var shown = race.run.Menu.Get<FlyingLabelsController>()!.Pool.Where(aLabel => aLabel.IsVisible).ToList();
+        var label = Assert.Single(shown);
+        Assert.Equal((LabelKind.Coin.ToString(), 2, "+2"), (label.kind, label.Value, label.Caption));
     }
 
     [Fact]
