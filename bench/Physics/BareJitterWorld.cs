@@ -14,7 +14,7 @@ namespace Velmora.Bench.Physics;
 /// The benchmark's baseline: a plain Jitter2 world holding a copy of every body of an engine's
 /// physics world (the course's statics and triggers, each bicycle's frame and wheels with their
 /// shape placement, mass, inertia, friction and damping) and the wheels' axle constraints, with
-/// the same sub-steps, solver iterations and gravity. Before every engine step it takes the
+/// the same sub-steps, solver iterations, solve mode, contact filter and gravity. Before every engine step it takes the
 /// engine's bodies' state as the engine hands it to Jitter2, and re-aims the steered front axles
 /// as the engine does, so both worlds solve the same contacts and joints; only its own steps are timed.
 /// </summary>
@@ -34,6 +34,8 @@ internal sealed class BareJitterWorld : IDisposable
             SolverIterations = _source.SolverIterations,
             Gravity = _source.Gravity,
             AllowDeactivation = _source.AllowDeactivation,
+            SolveMode = _source.SolveMode,
+            NarrowPhaseFilter = _source.NarrowPhaseFilter,
             BroadPhaseFilter = new RiderFilter(),
         };
         var colliders = new List<Collider>();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Scene;
-using Platform.Splines;
 
 namespace Velmora.Bench.Physics;
 
@@ -12,7 +11,8 @@ internal sealed class RiderLaps : Behaviour
 {
     const float LapEnd = 0.985f;
 
-    public Spline course = null!;
+    /// <summary>The rider's own course follower, which already knows where on the course it is.</summary>
+    public CourseFollower follower = null!;
     public Vector3 gridPosition;
     public Quaternion gridRotation;
 
@@ -21,11 +21,11 @@ internal sealed class RiderLaps : Behaviour
     public int Laps { get; private set; }
 
     /// <summary>How far round the course this rider is, in laps (2.5 = halfway through the third).</summary>
-    public float Progress => Laps + course.Project(bicycle.rb.Position).percent;
+    public float Progress => Laps + follower.Here.percent;
 
     protected internal override void OnFixedStep()
     {
-        if (course.Project(bicycle.rb.Position).percent >= LapEnd)
+        if (follower.Here.percent >= LapEnd)
         {
             Laps++;
             bicycle.PlaceAt(gridPosition, gridRotation);

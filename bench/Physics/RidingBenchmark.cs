@@ -23,21 +23,33 @@ public static class RidingBenchmark
     const int LongRun = 4000;
     const int LongRuns = 3;
 
+    /// <summary>Rounds of one engine race and one bare race each, taken in turn so both see the same load on a shared machine.</summary>
+    const int Rounds = 3;
+
     public static void Run()
     {
-        Ride(null, WarmUp, 100, 0);
-        Ride(new BareSide(), WarmUp, 100, 0);
+        // Long enough for the JIT's optimised tier, which otherwise lands inside the first round.
+        Ride(null, WarmUp, 1000, 0);
+        Ride(new BareSide(), WarmUp, 1000, 0);
         Thread.Sleep(500);
 
-        var engine = Ride(null, WarmUp, Measured, LongRun);
-        var bare = new BareSide();
-        Ride(bare, WarmUp, Measured, 0);
         Console.WriteLine($"physics: {Riders} bicycles lapping the test course, {Measured} steps of 0.02 s after {WarmUp} steps from the grid");
-        Console.WriteLine($"  engine (physics world + bicycle model): {engine.MicrosPerStep:F1} µs per step, {engine.BytesPerStep:F2} bytes per step");
-        Console.WriteLine($"  bare Jitter2 world, same bodies, shapes, joints and settings: {bare.MicrosPerStep:F1} µs per step, {bare.BytesPerStep:F2} bytes per step");
-        Console.WriteLine($"  ratio engine / bare: {engine.MicrosPerStep / bare.MicrosPerStep:F2}");
-        Console.WriteLine($"  long run: {LongRuns} × {LongRun} more steps, bytes per step in each: {engine.LongBytes}");
-        Console.WriteLine($"  laps of the course per rider: {engine.Laps}");
+        var ratios = new double[Rounds];
+        Result? first = null;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var engine = Ride(null, WarmUp, Measured, round == 0 ? LongRun : 0);
+            first ??= engine;
+            var bare = new BareSide();
+            Ride(bare, WarmUp, Measured, 0);
+            ratios[round] = engine.MicrosPerStep / bare.MicrosPerStep;
+            Console.WriteLine($"  round {round + 1}: engine (physics world + bicycle model) {engine.MicrosPerStep:F1} µs, {engine.BytesPerStep:F2} bytes per step; " +
+                $"bare Jitter2 world (same bodies, shapes, joints and settings) {bare.MicrosPerStep:F1} µs, {bare.BytesPerStep:F2} bytes per step; ratio {ratios[round]:F2}");
+        }
+        Array.Sort(ratios);
+        Console.WriteLine($"  ratio engine / bare: median {ratios[Rounds / 2]:F2}, best {ratios[0]:F2}, worst {ratios[Rounds - 1]:F2}");
+        Console.WriteLine($"  long run: {LongRuns} × {LongRun} more steps, bytes per step in each: {first!.LongBytes}");
+        Console.WriteLine($"  laps of the course per rider: {first.Laps}");
     }
 
     /// <summary>One race from the grid; with a bare side, that world mirrors the engine and only its steps are timed.</summary>
@@ -49,7 +61,8 @@ public static class RidingBenchmark
         for (var i = 0; i < Riders; i++)
         {
             var bicycle = Place(engine, course, i);
-            laps[i] = bicycle.SceneObject.AddComponent(new RiderLaps { course = course.spline, bicycle = bicycle });
+            var follower = bicycle.GetComponent<RideInput>()!.Follower;
+            laps[i] = bicycle.SceneObject.AddComponent(new RiderLaps { follower = follower, bicycle = bicycle });
             laps[i].gridPosition = laps[i].Transform.Position;
             laps[i].gridRotation = laps[i].Transform.Rotation;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Input;
+using Platform.Maths;
 using Platform.Scene;
 using Platform.Ui;
 using Tolvane.Core;
@@ -9,7 +10,8 @@ namespace Velmora;
 
 /// <summary>
 /// Plays the game like a person, through the screen only: it puts a finger down on the lobby to
-/// start the race, keeps it down to pedal and slides it sideways to steer toward the course ahead.
+/// start the race, keeps it down to pedal and slides it sideways to steer toward the course ahead,
+/// and lifts it to brake when it comes at a bend too fast.
 /// It looks at the game (the course, the player's bicycle, the stick's size) but never calls it;
 /// the host feeds its touch into the input before each frame, headless or in the window. After a
 /// crash it taps the game-over screen's skip button; once the player has crossed the finish line
@@ -29,16 +31,25 @@ public sealed class Autopilot
     const float LookEvery = 0.5f;
 
     /// <summary>
-    /// The furthest the finger slides sideways, as a share of the stick's radius: further, the
-    /// stick takes all the pedalling away and the bicycle stalls in the turn.
+    /// The furthest the finger slides sideways at a middling speed, as a share of the stick's
+    /// radius: further, the stick takes all the pedalling away and the bicycle stalls in the turn.
     /// </summary>
     const float MaxPush = 0.65f;
 
+    /// <summary>Below <see cref="SlowSpeed"/> the finger pushes at most this far, keeping enough pedalling to get going again (off a barrier, out of a tight turn).</summary>
+    const float SlowMaxPush = 0.35f;
+    const float SlowSpeed = 4f;
+
+    /// <summary>Metres of course ahead that the autopilot reads for bends.</summary>
+    const float LookAhead = 30f;
+
+    /// <summary>The speed it takes a turn at: <see cref="StraightSpeed"/> on a straight, falling to <see cref="TightTurnSpeed"/> where the course turns by <see cref="TightTurn"/> degrees within the look-ahead.</summary>
+    const float StraightSpeed = 12f;
+    const float TightTurnSpeed = 6f;
+    const float TightTurn = 60f;
+
     /// <summary>Steering asked below this is left to the bicycle; above it, the finger pushes at least past the stick's dead zone.</summary>
     const float SmallestCorrection = 0.06f;
-
-    /// <summary>Metres per second below which the finger does not steer.</summary>
-    const float CrawlSpeed = 1.5f;
 
     readonly Touch[] _touch = new Touch[1];
     CourseFollower? _follower;
@@ -50,6 +61,7 @@ public sealed class Autopilot
     Finish? _finish;
     bool _buttonDown;
     Vector2 _finger;
+    float _turning;
     bool _holding;
     bool _lifting;
     float _heldFor;
@@ -78,6 +90,11 @@ public sealed class Autopilot
         }
         if (!_holding)
         {
+            if (_bicycle != null && TooFast(_bicycle.root.Velocity.Length()))
+            {
+                input.SetTouches(ReadOnlySpan<Touch>.Empty);
+                return;
+            }
             _holding = true;
             _heldFor = 0f;
             _finger = new Vector2(input.ScreenWidth * PressPoint.X, input.ScreenHeight * PressPoint.Y);
@@ -95,12 +112,16 @@ public sealed class Autopilot
             Send(input, TouchPhase.Stationary, _finger);
             return;
         }
-        var steering = _follower!.Steer(_bicycle!.Position, _bicycle.Forward, _bicycle.root.Velocity.Length());
+        var speed = _bicycle!.root.Velocity.Length();
+        var steering = KeepTurning(_follower!.Steer(_bicycle.Position, _bicycle.Forward, speed));
+        if (TooFast(speed))
+        {
+            _holding = false;
+            Send(input, TouchPhase.Ended, _finger);
+            return;
+        }
         var pixelsPerUnit = _uiRoot?.PixelsPerUnit ?? 1f;
-        // Crawling, a pushed stick only takes the pedalling away (a bicycle that stands does not turn):
-        // the finger centres until the bicycle is going again, or it stalls on a slope for good.
-        var push = _bicycle.root.Velocity.Length() < CrawlSpeed ? 0f : Push(steering);
-        var wanted = new Vector2(input.ScreenWidth * PressPoint.X + push * stick.Radius * pixelsPerUnit, _finger.Y);
+        var wanted = new Vector2(input.ScreenWidth * PressPoint.X + Push(steering, speed) * stick.Radius * pixelsPerUnit, _finger.Y);
         var phase = wanted == _finger ? TouchPhase.Stationary : TouchPhase.Moved;
         var moved = wanted - _finger;
         _finger = wanted;
@@ -111,7 +132,7 @@ public sealed class Autopilot
     /// How far to slide the finger for a steering: a push inside the stick's dead zone would only
     /// cost pedalling, so small corrections go just past it and large ones stop short of stalling.
     /// </summary>
-    float Push(float aSteering)
+    float Push(float aSteering, float aSpeed)
     {
         var size = MathF.Abs(aSteering);
         if (size < SmallestCorrection)
@@ -119,7 +140,41 @@ public sealed class Autopilot
             return 0f;
         }
         var deadZone = _input?.deadZone ?? 0f;
-        return MathF.CopySign(Math.Clamp(size, deadZone + 0.02f, MaxPush), aSteering);
+        var most = aSpeed < SlowSpeed ? SlowMaxPush : MaxPush;
+        return MathF.CopySign(Math.Clamp(size, deadZone + 0.02f, most), aSteering);
+    }
+
+    /// <summary>
+    /// Facing back down the course, the way round flips from one frame to the next; a person picks
+    /// one and keeps turning that way until the bicycle faces forward again.
+    /// </summary>
+    float KeepTurning(float aSteering)
+    {
+        var full = _follower!.maxSteering * 0.99f;
+        if (MathF.Abs(aSteering) < full)
+        {
+            _turning = 0f;
+            return aSteering;
+        }
+        if (_turning == 0f)
+        {
+            _turning = MathF.Sign(aSteering);
+        }
+        return _turning * MathF.Abs(aSteering);
+    }
+
+    /// <summary>Like a person who sees a bend coming: too fast for it, the finger lifts and the bicycle brakes.</summary>
+    bool TooFast(float aSpeed)
+    {
+        if (aSpeed <= TightTurnSpeed || _course == null || _follower == null)
+        {
+            return false;
+        }
+        var spline = _course.spline;
+        var here = _follower.Here;
+        var ahead = spline.Evaluate(MathF.Min(1f, here.percent + LookAhead / MathF.Max(spline.Length, 1f)));
+        var turn = MathX.Angle(here.forward with { Y = 0f }, ahead.forward with { Y = 0f });
+        return aSpeed > MathX.Lerp(StraightSpeed, TightTurnSpeed, turn / TightTurn);
     }
 
     /// <summary>The finger leaves the screen, once, and no touch follows.</summary>

@@ -73,17 +73,21 @@ public static class BicycleTemplate
             rFriction = new Vector2(1.1f, 0.9f),
         };
         aController.accelerationCurve = Keys((-1f, 120f), (0f, 0f), (0.5f, 50f), (1f, 70f));
-        aController.steerAngle = Keys((0f, 25f), (3f, 12f), (8f, 5f), (12f, 3f), (16f, 2.2f));
+        // Enough lock at speed that a course follower looking about 11 m ahead holds its lane through
+        // the tightest turns (37 m) without saturating, and a quarter of a drag turns about 17° a second at cruise.
+        aController.steerAngle = Keys((0f, 25f), (3f, 14f), (8f, 8f), (12f, 6f), (16f, 4.5f));
         aController.velocityToSteer = Keys((0f, 0f), (4f, 0.08f), (16f, 0.12f));
         aController.steerPower = 20f;
         aController.axisAngle = 8f;
-        aController.leanCurve = Keys((-1f, -28f), (0f, 0f), (1f, 28f));
+        aController.leanCurve = Keys((-1f, -20f), (0f, 0f), (1f, 20f));
         aController.torque = 10f;
         aController.topSpeed = 16f;
         aController.relaxedSpeed = 0.75f;
         aController.reversingSpeed = 2f;
         aController.centerOfMassOffset = new Vector3(0f, -0.15f, 0f);
-        aController.oscillationAmount = 2.5f;
+        // No pedalling sway: its roll, forced at the pedalling rate, makes the bicycle wander a metre
+        // or two off its line in 20 s of straight riding, and at cruise it is a quarter degree anyway.
+        aController.oscillationAmount = 0f;
         aController.oscillationAffectSteerRatio = 0.1f;
         aController.pedalAdjustments = new PedalAdjustments
         {
@@ -94,7 +98,7 @@ public static class BicycleTemplate
         };
         aController.wheelieToggle = true;
         aController.inelasticCollision = true;
-        aController.bunnyHopStrength = 5f;
+        aController.bunnyHopStrength = 24f;
         aController.airTimeSettings = new AirTimeSettings { freestyle = false, airTimeRotationSensitivity = 1f, heightThreshold = 4f, groundSnapSensitivity = 3f };
     }
 

@@ -44,8 +44,9 @@ public static class CourseBuilder
         }
         BuildBarriers(root, frames, aLayout);
         BuildBounds(root, frames, aLayout);
-        BuildGrass(root, frames);
-        BuildTrees(root, spline, frames, aLayout);
+        var terrain = CourseTerrain.Build(spline, aLayout, frames);
+        BuildGround(root, terrain);
+        BuildTrees(root, spline, frames, aLayout, terrain);
         var course = root.AddComponent(new Course { spline = spline, layout = aLayout });
         return course;
     }
@@ -61,26 +62,16 @@ public static class CourseBuilder
         return frames;
     }
 
+    /// <summary>Metres the road's collider reaches beyond the drawn asphalt on each side: under the barriers, so a wheel never meets the collider's rim.</summary>
+    const float RoadColliderReach = 1.2f;
+
     static void BuildRoad(SceneObject aRoot, RoadFrame[] aFrames)
     {
-        var road = new MeshBuilder();
+        var mesh = Strip(aFrames, 0f).Build("Road");
+        var collider = Strip(aFrames, RoadColliderReach).Build("Road Collider");
         var lines = new MeshBuilder();
-        var distance = 0f;
-        for (var i = 0; i < aFrames.Length; i++)
-        {
-            var f = aFrames[i];
-            if (i > 0)
-            {
-                distance += Vector3.Distance(aFrames[i - 1].centre, f.centre);
-            }
-            road.AddVertex(f.Left, f.up, new Vector2(0f, distance));
-            road.AddVertex(f.Right, f.up, new Vector2(1f, distance));
-        }
         for (var i = 0; i + 1 < aFrames.Length; i++)
         {
-            var a = i * 2;
-            road.AddTriangle(a, a + 1, a + 3, aFrames[i].up);
-            road.AddTriangle(a, a + 3, a + 2, aFrames[i].up);
             // Painted lines ride a few millimetres above the asphalt: both edges and a dashed centre.
             var lift = aFrames[i].up * 0.01f;
             Stripe(lines, aFrames[i], aFrames[i + 1], aFrames[i].width * 0.5f - 0.35f, 0.15f, lift);
@@ -90,14 +81,63 @@ public static class CourseBuilder
                 Stripe(lines, aFrames[i], aFrames[i + 1], 0f, 0.12f, lift);
             }
         }
-        var mesh = road.Build("Road");
         var roadObject = Part(aRoot, "Road", mesh, Asphalt, PhysicsLayers.Ground);
-        roadObject.AddComponent(new MeshCollider { material = RoadMaterial }).SetMesh(mesh.Vertices, mesh.Triangles);
+        roadObject.AddComponent(new MeshCollider { material = RoadMaterial }).SetMesh(collider.Vertices, collider.Triangles);
         Part(roadObject, "Road Lines", lines.Build("Road Lines"), EdgeLine, PhysicsLayers.Default);
+    }
+
+    /// <summary>The road surface as a strip of left, centre and right points per section, widened on each side by <paramref name="aReach"/>.</summary>
+    static MeshBuilder Strip(RoadFrame[] aFrames, float aReach)
+    {
+        var road = new MeshBuilder();
+        var distance = 0f;
+        for (var i = 0; i < aFrames.Length; i++)
+        {
+            var f = aFrames[i];
+            if (i > 0)
+            {
+                distance += Vector3.Distance(aFrames[i - 1].centre, f.centre);
+            }
+            road.AddVertex(f.Left - f.right * aReach, f.up, new Vector2(0f, distance));
+            road.AddVertex(f.centre, f.up, new Vector2(0.5f, distance));
+            road.AddVertex(f.Right + f.right * aReach, f.up, new Vector2(1f, distance));
+        }
+        for (var i = 0; i + 1 < aFrames.Length; i++)
+        {
+            // Each section is split mirror-wise about the centre line and the other way round in
+            // the next, so the seams a wheel crosses lean neither way on average: the same slant
+            // in every section nudged a bicycle steadily to one side.
+            var up = aFrames[i].up;
+            var a = i * 3;
+            var b = a + 3;
+            if (i % 2 == 0)
+            {
+                road.AddTriangle(a, a + 1, b + 1, up);
+                road.AddTriangle(a, b + 1, b, up);
+                road.AddTriangle(a + 2, a + 1, b + 1, up);
+                road.AddTriangle(a + 2, b + 1, b + 2, up);
+            }
+            else
+            {
+                road.AddTriangle(a, a + 1, b, up);
+                road.AddTriangle(a + 1, b + 1, b, up);
+                road.AddTriangle(a + 2, a + 1, b + 2, up);
+                road.AddTriangle(a + 1, b + 1, b + 2, up);
+            }
+        }
+        return road;
     }
 
     /// <summary>Road surface: low friction, so a contact takes the tyre's own (the larger one counts).</summary>
     static readonly PhysicsMaterial RoadMaterial = new("Road") { staticFriction = 0.2f, dynamicFriction = 0.2f };
+
+    /// <summary>Barriers are slick whatever touches them, so a bicycle that meets one slides along it instead of sticking.</summary>
+    static readonly PhysicsMaterial BarrierMaterial = new("Barrier")
+    {
+        staticFriction = 0.05f,
+        dynamicFriction = 0.05f,
+        frictionCombine = PhysicsMaterialCombine.Minimum,
+    };
 
     static void Stripe(MeshBuilder aBuilder, RoadFrame aA, RoadFrame aB, float aOffset, float aHalfWidth, Vector3 aLift)
     {
@@ -108,50 +148,92 @@ public static class CourseBuilder
         aBuilder.AddFlatQuad(a0, a1, b1, b0, aA.up);
     }
 
+    /// <summary>Strips a ramp's curved top is made of; each turns the slope by under 2.5°, so the seams count as flat.</summary>
+    const int RampStrips = 12;
+
+    /// <summary>How far below the road a ramp's front edge lies.</summary>
+    const float RampSink = 0.03f;
+
+    /// <summary>
+    /// A kicker on the road: its top rises as the square of the distance along it, so the slope
+    /// grows steadily from the road's to its steepest at the lip. Riding up the curve turns the
+    /// bicycle nose-up at about the rate the lip then turns it nose-down (the front wheel flies
+    /// while the rear still climbs), so it leaves the ramp level instead of diving onto its front.
+    /// </summary>
     static void BuildRamp(SceneObject aRoot, Spline aSpline, CourseLayout aLayout, CourseRamp aRamp, int aIndex)
     {
-        var start = RoadFrame.At(aSpline, aLayout, aRamp.percent);
-        var endPercent = aSpline.DistanceToPercent(aSpline.PercentToDistance(aRamp.percent) + aRamp.length);
-        var end = RoadFrame.At(aSpline, aLayout, endPercent);
-        var half = start.width * 0.4f;
-        var builder = new MeshBuilder();
-        var lift = 0.02f;
-        var s0 = start.centre - start.right * half + start.up * lift;
-        var s1 = start.centre + start.right * half + start.up * lift;
-        var e0 = end.centre - end.right * half;
-        var e1 = end.centre + end.right * half;
-        var t0 = e0 + end.up * aRamp.height;
-        var t1 = e1 + end.up * aRamp.height;
-        var slope = Vector3.Normalize(Vector3.Cross(t1 - s1, s0 - s1));
-        if (Vector3.Dot(slope, start.up) < 0f)
-        {
-            slope = -slope;
-        }
+        var startDistance = aSpline.PercentToDistance(aRamp.percent);
+        var top = new MeshBuilder();
         var faces = new MeshBuilder();
-        builder.AddFlatQuad(s0, s1, t1, t0, slope);
-        faces.AddFlatQuad(e0, e1, t1, t0, end.forward);
-        faces.AddFlatQuad(s0, e0, t0, t0, -start.right);
-        faces.AddFlatQuad(s1, e1, t1, t1, start.right);
-        var top = builder.Build("Ramp");
-        var ramp = Part(aRoot, "Ramp " + (aIndex + 1), top, RampOrange, PhysicsLayers.Ground);
-        ramp.AddComponent(new MeshCollider { material = RoadMaterial }).SetMesh(top.Vertices, top.Triangles);
+        var surface = new Vector3[(RampStrips + 1) * 2];
+        var ground = new Vector3[(RampStrips + 1) * 2];
+        var ups = new Vector3[RampStrips + 1];
+        var last = RampStrips * 2;
+        RoadFrame end = default;
+        for (var i = 0; i <= RampStrips; i++)
+        {
+            var along = i / (float)RampStrips;
+            var frame = RoadFrame.At(aSpline, aLayout, aSpline.DistanceToPercent(startDistance + along * aRamp.length));
+            var half = frame.width * 0.4f;
+            // The ramp starts a little below the road and comes out of it at a gentle slope, so a
+            // wheel rolls onto it instead of striking a step at its front edge.
+            var lift = frame.up * (aRamp.height * along * along);
+            var sunk = frame.centre - frame.up * RampSink;
+            ground[i * 2] = sunk - frame.right * half;
+            ground[i * 2 + 1] = sunk + frame.right * half;
+            surface[i * 2] = ground[i * 2] + lift;
+            surface[i * 2 + 1] = ground[i * 2 + 1] + lift;
+            ups[i] = frame.up;
+            end = frame;
+        }
+        // The top shares its vertices between strips, so the collider knows each seam's neighbours.
+        for (var i = 0; i <= RampStrips; i++)
+        {
+            var a = i * 2;
+            var b = Math.Min(a, last - 2);
+            var normal = MathX.NormalizeOrZero(Vector3.Cross(surface[b + 1] - surface[b], surface[b + 2] - surface[b]));
+            normal = Vector3.Dot(normal, ups[i]) < 0f ? -normal : normal;
+            top.AddVertex(surface[a], normal, new Vector2(0f, i));
+            top.AddVertex(surface[a + 1], normal, new Vector2(1f, i));
+        }
+        for (var i = 0; i < RampStrips; i++)
+        {
+            var a = i * 2;
+            top.AddTriangle(a, a + 1, a + 3, ups[i]);
+            top.AddTriangle(a, a + 3, a + 2, ups[i]);
+            faces.AddFlatQuad(ground[a], ground[a + 2], surface[a + 2], surface[a], -end.right);
+            faces.AddFlatQuad(ground[a + 1], ground[a + 3], surface[a + 3], surface[a + 1], end.right);
+        }
+        faces.AddFlatQuad(ground[last], ground[last + 1], surface[last + 1], surface[last], end.forward);
+        var mesh = top.Build("Ramp");
+        var ramp = Part(aRoot, "Ramp " + (aIndex + 1), mesh, RampOrange, PhysicsLayers.Ground);
+        ramp.AddComponent(new MeshCollider { material = RoadMaterial }).SetMesh(mesh.Vertices, mesh.Triangles);
         Part(ramp, "Ramp Sides", faces.Build("Ramp Sides"), RampSide, PhysicsLayers.Default);
-        Part(ramp, "Ramp Chevrons", Chevrons(s0, s1, t0, t1, slope), EdgeLine, PhysicsLayers.Default);
+        Part(ramp, "Ramp Chevrons", Chevrons(surface, end.up), EdgeLine, PhysicsLayers.Default);
     }
 
-    /// <summary>Three forward-pointing chevrons painted just above a ramp's slope (corners bottom-left, bottom-right, top-left, top-right).</summary>
-    static Mesh Chevrons(Vector3 aS0, Vector3 aS1, Vector3 aT0, Vector3 aT1, Vector3 aNormal)
+    /// <summary>Three forward-pointing chevrons painted just above a ramp's curved top (pairs of left and right edge points, bottom to lip).</summary>
+    static Mesh Chevrons(Vector3[] aSurface, Vector3 aUp)
     {
         var builder = new MeshBuilder();
-        var lift = aNormal * 0.01f;
-        Vector3 At(float aAcross, float aAlong) => Vector3.Lerp(Vector3.Lerp(aS0, aT0, aAlong), Vector3.Lerp(aS1, aT1, aAlong), aAcross) + lift;
+        var lift = aUp * 0.01f;
+        var strips = aSurface.Length / 2 - 1;
+        Vector3 At(float aAcross, float aAlong)
+        {
+            var position = Math.Clamp(aAlong, 0f, 1f) * strips;
+            var i = Math.Min((int)position, strips - 1);
+            var t = position - i;
+            var left = Vector3.Lerp(aSurface[i * 2], aSurface[i * 2 + 2], t);
+            var right = Vector3.Lerp(aSurface[i * 2 + 1], aSurface[i * 2 + 3], t);
+            return Vector3.Lerp(left, right, aAcross) + lift;
+        }
         const float Rise = 0.14f;
         const float Thickness = 0.08f;
         for (var i = 0; i < 3; i++)
         {
             var v = 0.12f + i * 0.26f;
-            builder.AddFlatQuad(At(0.15f, v), At(0.5f, v + Rise), At(0.5f, v + Rise + Thickness), At(0.15f, v + Thickness), aNormal);
-            builder.AddFlatQuad(At(0.5f, v + Rise), At(0.85f, v), At(0.85f, v + Thickness), At(0.5f, v + Rise + Thickness), aNormal);
+            builder.AddFlatQuad(At(0.15f, v), At(0.5f, v + Rise), At(0.5f, v + Rise + Thickness), At(0.15f, v + Thickness), aUp);
+            builder.AddFlatQuad(At(0.5f, v + Rise), At(0.85f, v), At(0.85f, v + Thickness), At(0.5f, v + Rise + Thickness), aUp);
         }
         return builder.Build("Ramp Chevrons");
     }
@@ -171,12 +253,14 @@ public static class CourseBuilder
                 var p1 = b.centre + b.right * (side * (b.width * 0.5f + aLayout.barrierOffset));
                 var up = Vector3.UnitY * aLayout.barrierHeight;
                 var inward = -side * a.right;
-                visual.AddFlatQuad(p0, p1, p1 + up, p0 + up, inward);
-                visual.AddFlatQuad(p0, p1, p1 + up, p0 + up, -inward);
+                // The drawn wall reaches a little into the ground, which lies just under the road plane there.
+                var skirt = Vector3.UnitY * (CourseTerrain.UnderRoad + 0.2f);
+                visual.AddFlatQuad(p0 - skirt, p1 - skirt, p1 + up, p0 + up, inward);
+                visual.AddFlatQuad(p0 - skirt, p1 - skirt, p1 + up, p0 + up, -inward);
                 var wall = new SceneObject(aRoot.Engine, "Barrier", barriers.Transform);
                 wall.Transform.Position = (p0 + p1) * 0.5f + up * 0.5f;
                 wall.Transform.Rotation = Rotations.LookRotation(MathX.NormalizeOrZero(p1 - p0));
-                wall.AddComponent(new BoxCollider { Size = new Vector3(0.2f, aLayout.barrierHeight, Vector3.Distance(p0, p1) + 0.1f) });
+                wall.AddComponent(new BoxCollider { Size = new Vector3(0.2f, aLayout.barrierHeight, Vector3.Distance(p0, p1) + 0.1f), material = BarrierMaterial });
             }
         }
         barriers.AddComponent<MeshRenderer>().Set(visual.Build("Barriers"), new Material("Barrier", Barrier));
@@ -206,18 +290,19 @@ public static class CourseBuilder
         floor.AddComponent(new BoxCollider { Size = new Vector3(max.X - min.X + 200f, 10f, max.Z - min.Z + 200f), IsTrigger = true });
     }
 
-    static void BuildGrass(SceneObject aRoot, RoadFrame[] aFrames)
+    /// <summary>The grass: drawn and collided as one mesh, so a bicycle that leaves the road lands on what is drawn.</summary>
+    static void BuildGround(SceneObject aRoot, CourseTerrain aTerrain)
     {
-        GetExtent(aFrames, out var min, out var max);
-        var size = MathF.Max(max.X - min.X, max.Z - min.Z) + 400f;
-        var grass = Part(aRoot, "Grass", Primitives.Plane(size, size, 48), Grass, PhysicsLayers.Ground);
-        grass.Transform.Position = new Vector3((min.X + max.X) * 0.5f, min.Y - 0.05f, (min.Z + max.Z) * 0.5f);
-        var collider = grass.AddComponent(new BoxCollider { Size = new Vector3(size, 1f, size) });
-        collider.Center = new Vector3(0f, -0.5f, 0f);
+        var mesh = aTerrain.BuildMesh();
+        var ground = Part(aRoot, "Terrain", mesh, Grass, PhysicsLayers.Ground);
+        ground.AddComponent(new MeshCollider()).SetMesh(mesh.Vertices, mesh.Triangles);
+        // Out to the horizon the ground is flat at the base height, just under the shaped ground's rim.
+        var far = Part(aRoot, "Far Grass", Primitives.Plane(1200f, 1200f, 8), Grass, PhysicsLayers.Default);
+        far.Transform.Position = new Vector3(aTerrain.Centre.X, aTerrain.BaseHeight - 0.05f, aTerrain.Centre.Y);
     }
 
     /// <summary>Round low-poly trees on alternating sides, kept clear of every stretch of road.</summary>
-    static void BuildTrees(SceneObject aRoot, Spline aSpline, RoadFrame[] aFrames, CourseLayout aLayout)
+    static void BuildTrees(SceneObject aRoot, Spline aSpline, RoadFrame[] aFrames, CourseLayout aLayout, CourseTerrain aTerrain)
     {
         var trees = new SceneObject(aRoot.Engine, "Trees", aRoot.Transform);
         var trunkMesh = Primitives.Cylinder(0.18f, 1.6f, 8);
@@ -237,7 +322,8 @@ public static class CourseBuilder
             }
             var scale = 0.8f + i % 4 * 0.15f;
             var tree = new SceneObject(aRoot.Engine, "Tree", trees.Transform);
-            tree.Transform.Position = spot with { Y = frame.centre.Y - 0.05f };
+            // A little into the ground, so a trunk on a slope shows no gap on its low side.
+            tree.Transform.Position = spot with { Y = aTerrain.HeightAt(spot.X, spot.Z) - 0.1f };
             tree.Transform.LocalScale = new Vector3(scale);
             Pieces.Add(tree, "Trunk", trunkMesh, trunk, new Vector3(0f, 0.8f, 0f), Quaternion.Identity);
             Pieces.Add(tree, "Crown", crownMesh, crown, new Vector3(0f, 2.3f, 0f), Quaternion.Identity);

@@ -44,8 +44,8 @@ public sealed class CourseLayout
         },
         ramps =
         {
-            new CourseRamp(0.08f, 6f, 1.3f),
-            new CourseRamp(0.83f, 6f, 1.5f),
+            new CourseRamp(0.08f, 6f, 0.9f),
+            new CourseRamp(0.41f, 6f, 0.9f),
         },
     };
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Input;
 using Platform.Maths;
 using Platform.Scene;
@@ -8,7 +9,7 @@ namespace Velmora.Demo;
 /// <summary>
 /// Feeds the ride demo's bicycle: arrow keys (up pedals, down brakes, left and right steer,
 /// shift sprints, space hops) or a mouse drag (held pedals, sideways distance steers). Until the
-/// first input it rides the course by itself, looking a little ahead along the spline.
+/// first input it rides the course by itself with a <see cref="CourseFollower"/> on its lane.
 /// </summary>
 public sealed class RideInput : Behaviour
 {
@@ -27,9 +28,22 @@ public sealed class RideInput : Behaviour
     /// <summary>Seconds a self-riding bicycle may stand still, or lie off the road, before it is put back on its lane.</summary>
     public float stuckTime = 2f;
 
+    /// <summary>
+    /// Seconds the hop key charges the hop before it fires by itself. The model charges a hop by
+    /// frames held, so an uncapped hold would throw the bicycle metres high; a shorter press fires
+    /// on release, and even a press of a single frame lifts it clearly.
+    /// </summary>
+    public float hopChargeTime = 0.025f;
+
+    CourseFollower? _follower;
     bool _manual;
     float _dragStartX;
     float _stuckFor;
+    bool _charging;
+    float _charged;
+
+    /// <summary>The self-riding steering, made on first use.</summary>
+    public CourseFollower Follower => _follower ??= new CourseFollower(course) { laneOffset = laneOffset };
 
     protected override void OnFrame()
     {
@@ -55,23 +69,42 @@ public sealed class RideInput : Behaviour
         driver.steering = steer;
         driver.acceleration = pedal;
         driver.sprint = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        driver.bunnyHop = input.GetKeyDown(Key.Space) ? KeyState.Down : input.GetKeyUp(Key.Space) ? KeyState.Up : KeyState.None;
+        driver.bunnyHop = Hop(input);
+    }
+
+    /// <summary>Down on the press and while the key charges the hop, Up once on release or when fully charged.</summary>
+    KeyState Hop(InputState aInput)
+    {
+        if (aInput.GetKeyDown(Key.Space))
+        {
+            _charging = true;
+            _charged = 0f;
+            return KeyState.Down;
+        }
+        if (!_charging)
+        {
+            return KeyState.None;
+        }
+        _charged += Engine.Time.DeltaTime;
+        if (aInput.GetKey(Key.Space) && _charged < hopChargeTime)
+        {
+            return KeyState.Down;
+        }
+        _charging = false;
+        return KeyState.Up;
     }
 
     void FollowCourse()
     {
         var body = driver.controller.rb;
-        var here = course.Project(body.Position);
-        // Looking further ahead the faster it goes keeps the line steady instead of weaving.
-        var lookAhead = 6f + 0.8f * body.Velocity.Length();
-        var next = course.Evaluate(MathF.Min(1f, here.percent + lookAhead / course.Length));
-        var ahead = next.position + MathX.NormalizeOrZero(System.Numerics.Vector3.Cross(System.Numerics.Vector3.UnitY, next.forward)) * laneOffset;
-        var angle = MathX.SignedAngle(body.Forward with { Y = 0f }, (ahead - body.Position) with { Y = 0f }, System.Numerics.Vector3.UnitY);
-        driver.steering = Math.Clamp(angle / 25f, -0.9f, 0.9f);
+        var follower = Follower;
+        follower.laneOffset = laneOffset;
+        driver.steering = follower.Steer(body.Position, body.Forward, driver.controller.CurrentSpeed);
+        var here = follower.Here;
         driver.acceleration = here.percent < 0.995f ? 1f : -1f;
         driver.sprint = false;
         driver.bunnyHop = KeyState.None;
-        var offRoad = System.Numerics.Vector3.Distance(here.position with { Y = 0f }, body.Position with { Y = 0f }) > offRoadDistance;
+        var offRoad = MathF.Abs(follower.LaneError + laneOffset) > offRoadDistance;
         var stopped = body.Velocity.LengthSquared() < 0.25f && here.percent < 0.99f;
         _stuckFor = offRoad || stopped ? _stuckFor + Engine.Time.DeltaTime : 0f;
         if (_stuckFor > stuckTime)
@@ -81,11 +114,11 @@ public sealed class RideInput : Behaviour
         }
     }
 
-    /// <summary>A bicycle wedged against a barrier or thrown off the course starts again on its lane a little behind.</summary>
+    /// <summary>A bicycle thrown off the course, or stopped on it, starts again on its lane a little behind.</summary>
     void PutBackOnLane(SplineSample aHere)
     {
         var spot = course.Evaluate(MathF.Max(0f, aHere.percent - 3f / course.Length));
-        var right = MathX.NormalizeOrZero(System.Numerics.Vector3.Cross(System.Numerics.Vector3.UnitY, spot.forward));
-        driver.controller.PlaceAt(spot.position + right * laneOffset + System.Numerics.Vector3.UnitY * 0.4f, Rotations.LookRotation(spot.forward with { Y = 0f }));
+        var right = MathX.NormalizeOrZero(Vector3.Cross(Vector3.UnitY, spot.forward));
+        driver.controller.PlaceAt(spot.position + right * laneOffset + Vector3.UnitY * 0.4f, Rotations.LookRotation(spot.forward with { Y = 0f }));
     }
 }

@@ -25,6 +25,8 @@ public sealed partial class BicycleController
         // The front wheel points where the handlebar does; the axle joint takes the new pose as rest.
         fWheelRb.MoveRotation(Rotations.Euler(euler.X, euler.Y + s * steer + _oscillationSteerEffect, 0f));
         _frontJoint.Axis = Vector3.UnitX;
+        var levelRight = Vector3.Transform(Vector3.UnitX, Rotations.Euler(euler.X, euler.Y, 0f));
+        LevelRearAxle(levelRight);
 
         // Drive direction turned toward the steering about the ground normal.
         CurrentSpeed = speed;
@@ -41,7 +43,9 @@ public sealed partial class BicycleController
         var grounded = !isAirborne && !_isBunnyHopping;
         if (speed < currentTopSpeed && r > 0f)
         {
-            rWheelRb.AddTorque(right * torque * a * TorqueMultiplier);
+            // About the level rear axle: along the leaning body's right the torque would have an
+            // upright part, which the axle's joint hands to the frame as a turn toward the lean.
+            rWheelRb.AddTorque(levelRight * torque * a * TorqueMultiplier);
             if (grounded)
             {
                 rb.AddForce(MathX.NormalizeOrZero(drive) * accelerationCurve.Evaluate(a) * AccelerationMultiplier);
@@ -75,23 +79,28 @@ public sealed partial class BicycleController
         friction.rPhysicMaterial.dynamicFriction = friction.rFriction.Y;
 
         // Wheel contact, with the sideways slip of a touching wheel damped.
-        var count = 0;
-        if (WheelTouches(fWheelRb, friction.fFriction, IsFrontWheelContact, out var front))
-        {
-            count++;
-        }
-        IsFrontWheelContact = front;
-        if (WheelTouches(rWheelRb, friction.rFriction, IsRearWheelContact, out var rear))
-        {
-            count++;
-        }
-        IsRearWheelContact = rear;
-        WheelContactCount = count;
+        IsFrontWheelContact = WheelTouches(fWheelRb, friction.fFriction);
+        IsRearWheelContact = WheelTouches(rWheelRb, friction.rFriction);
+        WheelContactCount = (IsFrontWheelContact ? 1 : 0) + (IsRearWheelContact ? 1 : 0);
 
         DetectImpact(dt);
         ProbeGround(s, r);
         Orient(euler, rotation, dt);
         Wheelie(a, r, forward);
+    }
+
+    /// <summary>
+    /// The rear axle is kept level like the front one, turning the wheel about nothing but the axle's
+    /// own tilt so its spin (which the crank follows) is kept. A sphere spinning about an axle that
+    /// leans with the body rubs sideways wherever it touches a slope, and throws a leaning bicycle
+    /// round as it runs onto a ramp.
+    /// </summary>
+    void LevelRearAxle(Vector3 aLevelRight)
+    {
+        var rotation = rWheelRb.Rotation;
+        var axle = Vector3.Transform(Vector3.UnitX, rotation);
+        rWheelRb.MoveRotation(Rotations.FromToRotation(axle, aLevelRight) * rotation);
+        _rearJoint.Axis = Vector3.UnitX;
     }
 
     void VisualSteering(float aSteer, float aSteerAngle, float aYaw)
@@ -159,15 +168,10 @@ public sealed partial class BicycleController
     /// <summary>clamp(a / speed, 1, 1.5); at zero speed the ratio is infinite and clamps to 1.5.</summary>
     static float Ratio(float aNumerator, float aSpeed) => aSpeed > 0f ? Math.Clamp(aNumerator / aSpeed, 1f, 1.5f) : 1.5f;
 
-    bool WheelTouches(Rigidbody aWheel, Vector2 aFriction, bool aWasTouching, out bool aContact)
+    /// <summary>A probe that finds no ground below a wheel means that wheel is off the ground, not that it still touches.</summary>
+    bool WheelTouches(Rigidbody aWheel, Vector2 aFriction)
     {
-        aContact = aWasTouching;
-        if (!_physics.Raycast(aWheel.Position, -Vector3.UnitY, out var hit, WheelProbeLength, _groundMask))
-        {
-            return false;
-        }
-        aContact = hit.distance < WheelContactDistance;
-        if (!aContact)
+        if (!_physics.Raycast(aWheel.Position, -Vector3.UnitY, out var hit, WheelProbeLength, _groundMask) || hit.distance >= WheelContactDistance)
         {
             return false;
         }
@@ -255,7 +259,21 @@ public sealed partial class BicycleController
         if (!IsTrickMode)
         {
             rb.MoveRotation(Rotations.Euler(aEuler.X, aEuler.Y, roll));
+            HoldRoll();
         }
+    }
+
+    /// <summary>
+    /// The roll is set each step, so spin about the forward axis that gravity and the contacts gave
+    /// the body goes with it. Kept, it rolls the body over within every step while the tyres hold
+    /// their contact points, which slides both wheels sideways: the bicycle pulls to one side and
+    /// keeps turning after the steering is let go.
+    /// </summary>
+    void HoldRoll()
+    {
+        var forward = rb.Forward;
+        var spin = rb.AngularVelocity;
+        rb.AngularVelocity = spin - forward * Vector3.Dot(spin, forward);
     }
 
     void Wheelie(float aAcceleration, float aRaw, Vector3 aForward)

@@ -30,6 +30,12 @@ public sealed class CourseFollower
     /// </summary>
     public float deadZone = 0.03f;
 
+    /// <summary>Metres of course either side of the last place searched each call, and how far off it the bicycle may be before the whole course is searched.</summary>
+    const float SearchWindow = 30f;
+    const float LostDistance = 12f;
+
+    bool _located;
+
     public CourseFollower(Spline aCourse) => course = aCourse;
 
     /// <summary>Where on the course the last <see cref="Steer"/> found the bicycle.</summary>
@@ -41,7 +47,7 @@ public sealed class CourseFollower
     /// <summary>Steering input (−1 … 1) for a bicycle at a position, heading forward, moving at a speed.</summary>
     public float Steer(Vector3 aPosition, Vector3 aForward, float aSpeed)
     {
-        var here = course.Project(aPosition);
+        var here = Locate(aPosition);
         Here = here;
         var right = Right(here.forward);
         LaneError = Vector3.Dot((aPosition - here.position) with { Y = 0f }, right) - laneOffset;
@@ -51,6 +57,25 @@ public sealed class CourseFollower
         var angle = MathX.SignedAngle(aForward with { Y = 0f }, (aim - aPosition) with { Y = 0f }, Vector3.UnitY);
         var steering = Math.Clamp(angle / fullSteeringAngle, -maxSteering, maxSteering);
         return MathF.Abs(steering) < deadZone ? 0f : steering;
+    }
+
+    /// <summary>
+    /// Searches the course near where the bicycle was last time; a bicycle put somewhere else
+    /// (or met for the first time) is searched for along the whole course.
+    /// </summary>
+    SplineSample Locate(Vector3 aPosition)
+    {
+        if (_located)
+        {
+            var window = SearchWindow / MathF.Max(course.Length, 1e-3f);
+            var near = course.Project(aPosition, Here.percent - window, Here.percent + window);
+            if (Vector3.DistanceSquared(near.position, aPosition) < LostDistance * LostDistance)
+            {
+                return near;
+            }
+        }
+        _located = true;
+        return course.Project(aPosition);
     }
 
     static Vector3 Right(Vector3 aForward) => MathX.NormalizeOrZero(Vector3.Cross(Vector3.UnitY, aForward));

@@ -143,6 +143,8 @@ internal sealed partial class ContactEvents
         {
             return;
         }
+        ref var data = ref aArbiter.Handle.Data;
+        data.Friction = PhysicsMaterial.Combine(MaterialOf(aArbiter.Body1), MaterialOf(aArbiter.Body2));
         var pair = Pairs.Of(aArbiter.Body1, aArbiter.Body2);
         _touching.TryGetValue(pair, out var count);
         _touching[pair] = count + 1;
@@ -193,6 +195,13 @@ internal sealed partial class ContactEvents
         }
         _pending.Add(contact);
     }
+
+    PhysicsMaterial MaterialOf(RigidBody aBody) => aBody.Tag switch
+    {
+        Collider collider => collider.material ?? _world.DefaultMaterial,
+        Rigidbody rigidbody => rigidbody.FirstMaterial() ?? _world.DefaultMaterial,
+        _ => _world.DefaultMaterial,
+    };
 
     static Collider? PrimaryCollider(RigidBody aBody)
     {

@@ -32,8 +32,12 @@ public sealed class PhysicsWorld : IEngineModule, IDisposable
         Array.Fill(_collisionMatrix, uint.MaxValue);
         _world.SubstepCount = 2;
         _world.SolverIterations = (8, 4);
+        // With the regular solver two launches of the same ride part ways within seconds; the
+        // repeatable order makes a seed and its inputs replay the same ride.
+        _world.SolveMode = Jitter2.SolveMode.Deterministic;
         _contacts = new ContactEvents(this);
         _world.BroadPhaseFilter = new PairFilter(this);
+        _world.NarrowPhaseFilter = new SharedEdgeFilter();
         _rays = new RayQuery(_world);
     }
 
@@ -307,15 +311,15 @@ public sealed class PhysicsWorld : IEngineModule, IDisposable
         var alpha = Engine.Time.FixedStepAlpha;
         var step = Engine.Time.FixedDeltaTime;
         var any = false;
-        // A body game code moved since the last step (and every body under it) keeps its new pose
-        // for the next step to teleport to: drawing it between its last two steps would undo the move.
+        // Objects game code placed since the last step take their bodies along first: writing a
+        // parent's drawn pose moves its children, and what follows counts every transform as synced.
         for (var i = 0; i < _bodies.Count; i++)
         {
-            _bodies[i].keepsTeleport = _bodies[i].IsMovedByCode;
+            _bodies[i].FollowMovedTransform();
         }
         for (var i = 0; i < _bodies.Count; i++)
         {
-            if (_bodies[i].Interpolation != RigidbodyInterpolation.None && !_bodies[i].keepsTeleport)
+            if (_bodies[i].Interpolation != RigidbodyInterpolation.None)
             {
                 _bodies[i].WriteDrawnPose(alpha, step);
                 any = true;
@@ -323,13 +327,7 @@ public sealed class PhysicsWorld : IEngineModule, IDisposable
         }
         if (any)
         {
-            for (var i = 0; i < _bodies.Count; i++)
-            {
-                if (!_bodies[i].keepsTeleport)
-                {
-                    _bodies[i].RecordSyncedPose();
-                }
-            }
+            RecordSyncedPoses();
         }
     }
 

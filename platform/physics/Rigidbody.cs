@@ -322,8 +322,12 @@ public sealed class Rigidbody : Behaviour
             WakeUp();
             return;
         }
-        // Writing the state directly keeps the body's contacts, unlike a teleport.
+        // Writing the state directly keeps the body's contacts, unlike a teleport. The spin turns
+        // with the body: a wheel re-aimed every step keeps spinning about its own axle instead of
+        // about the old one, which would twist it off its new heading during the step.
         ref var data = ref Body.Data;
+        var turn = aRotation * Quaternion.Inverse(data.Orientation.ToQ());
+        data.AngularVelocity = Vector3.Transform(data.AngularVelocity.ToV(), turn).ToJ();
         data.Orientation = aRotation.ToJ();
         data.Position = (aPosition + Vector3.Transform(_centerOfMass, aRotation)).ToJ();
         WakeUp();
@@ -448,11 +452,7 @@ public sealed class Rigidbody : Behaviour
     internal void BeforeStep(float aDeltaTime, PhysicsMaterial aDefaultMaterial)
     {
         var body = Body!;
-        var transform = Transform;
-        if (transform.Position != SyncedPosition || transform.Rotation != SyncedRotation)
-        {
-            Teleport(transform.Position, transform.Rotation);
-        }
+        FollowMovedTransform();
         if (body.MotionType == MotionType.Dynamic)
         {
             if (_linearAcceleration != Vector3.Zero || _angularAcceleration != Vector3.Zero || _torque != Vector3.Zero)
@@ -521,6 +521,15 @@ public sealed class Rigidbody : Behaviour
         Transform.SetPositionAndRotation(Position, Rotation);
     }
 
+    /// <summary>Teleports the body to its transform when game code moved that since the last step or drawn pose.</summary>
+    internal void FollowMovedTransform()
+    {
+        if (Body != null && (Transform.Position != SyncedPosition || Transform.Rotation != SyncedRotation))
+        {
+            Teleport(Transform.Position, Transform.Rotation);
+        }
+    }
+
     /// <summary>Writes the drawn pose between the last two steps; <paramref name="aAlpha"/> is the fraction of a step since the last one.</summary>
     internal void WriteDrawnPose(float aAlpha, float aStep)
     {
@@ -548,12 +557,6 @@ public sealed class Rigidbody : Behaviour
         }
         Transform.SetPositionAndRotation(position, rotation);
     }
-
-    /// <summary>Game code moved the transform since the physics last wrote or read it: a teleport is pending.</summary>
-    internal bool IsMovedByCode => Transform.Position != SyncedPosition || Transform.Rotation != SyncedRotation;
-
-    /// <summary>Set while drawn poses are written: this body's pending teleport must survive until the next step.</summary>
-    internal bool keepsTeleport;
 
     internal void RecordSyncedPose()
     {
@@ -589,7 +592,8 @@ public sealed class Rigidbody : Behaviour
         return JVector.Transform(torque, data.InverseInertiaWorld).ToV();
     }
 
-    PhysicsMaterial? FirstMaterial()
+    /// <summary>The material of the first solid collider that names one; the solver knows one per body.</summary>
+    internal PhysicsMaterial? FirstMaterial()
     {
         for (var i = 0; i < Colliders.Count; i++)
         {

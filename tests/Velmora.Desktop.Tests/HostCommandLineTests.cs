@@ -37,12 +37,13 @@ public sealed class HostCommandLineTests
     public void GoodOptionsAreReadWithTheSameRunLimitRuleInBothHosts()
     {
         var options = Parse("--headless", "--frames", "5", "--seconds", "2.5", "--fixed-frame-time", "0.02", "--seed", "-3",
-            "--data-dir", "d", "--window", "800x600", "--screenshot", "s.png", "--summary", "s.json", "--demo", "ui").Options!;
+            "--data-dir", "d", "--window", "800x600", "--screenshot", "s.png", "--summary", "s.json", "--demo", "ui", "--autoplay").Options!;
         Assert.Equal(new RunLimit(5, 2.5), options.Limit);
         Assert.Equal(0.02f, options.FixedFrameTime);
         Assert.Equal(-3, options.Seed);
         Assert.Equal(("d", 800, 600), (options.DataDirectory, options.WindowWidth, options.WindowHeight));
-        Assert.Equal(("s.png", "s.json", "ui"), (options.Screenshot, options.Summary, options.Demo));
+        Assert.Equal(("s.png", "s.json", "ui", true), (options.Screenshot, options.Summary, options.Demo, options.Autoplay));
+        Assert.False(Parse().Options!.Autoplay);
 
         Assert.Equal(new RunLimit(null, HostOptions.DefaultHeadlessSeconds), Parse("--headless").Options!.Limit);
         Assert.Equal(RunLimit.None, Parse().Options!.Limit);
@@ -70,7 +71,7 @@ public sealed class HostCommandLineTests
         var result = Parse("--help");
         Assert.Null(result.Options);
         Assert.Equal(ExitCode.Done, result.ExitCode);
-        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--fixed-frame-time", "--seed", "--data-dir", "--window", "--screenshot", "--summary", "--demo" })
+        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--fixed-frame-time", "--seed", "--data-dir", "--window", "--screenshot", "--summary", "--demo", "--autoplay" })
         {
             Assert.Contains(name, result.Message);
         }

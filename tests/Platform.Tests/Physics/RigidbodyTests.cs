@@ -95,6 +95,21 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(new Vector3(3f, 4f, 2f), body.Position);
     }
 
+    [Fact]
+    public void AnInterpolatedBodyMovedBetweenStepsStaysWhereItWasPut()
+    {
+        var body = _scene.Box(new Vector3(0f, 5f, 0f));
+        body.UseGravity = false;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        _scene.Step();
+        body.Transform.Position = new Vector3(3f, 4f, 2f);
+        // A frame shorter than the fixed step runs no step, only the drawn-pose placement.
+        _scene.engine.Frame(_scene.engine.Time.FixedDeltaTime * 0.25f);
+        Assert.Equal(new Vector3(3f, 4f, 2f), body.Transform.Position);
+        _scene.Step();
+        Assert.True(Vector3.Distance(new Vector3(3f, 4f, 2f), body.Position) < 1e-4f, $"body at {body.Position}");
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]

@@ -67,6 +67,20 @@ public sealed class GameRun : IDisposable
         return game.Report.LobbyShownSeconds >= 0;
     }
 
+    /// <summary>
+    /// Keeps the race's riders and obstacles from knocking the player down, for tests of riding
+    /// alone on the first level; call it each frame, a revive switches the hit volume back on.
+    /// </summary>
+    public static void KeepThePlayerOffTheHits()
+    {
+        var player = Engine.Current.FindObjectOfType<Player>();
+        var hittable = player?.GetComponent<Hittable>();
+        if (hittable != null)
+        {
+            hittable.trigger.isActive = false;
+        }
+    }
+
     /// <summary>A finger down at a point of the screen (pixels, origin bottom-left), held until moved or lifted.</summary>
     public void Press(Vector2 aPixels) => _touch = [new Touch(0, TouchPhase.Began, aPixels, Vector2.Zero)];
 

@@ -26,11 +26,18 @@ public sealed class AiSteeringTests
         var input = bot.Entity.Get<AiInput>()!;
         input.path = new Spline([new Vector3(aSide, 0f, -20f), new Vector3(aSide, 0f, 150f), new Vector3(aSide, 0f, 320f)]);
         input.sensitivity = 3f;
+        // Put down and left to settle on its wheels without steering: in the air the control takes the pedalling away.
+        input.hasPath = false;
+        bot.Control.steeringInput = 0f;
+        bot.Control.accelerationInput = 0f;
         RaceRun.Place(bot.Bicycle, bot.Controller, 0.3f);
-        bot.Bicycle.root.Velocity = new Vector3(0f, 0f, aSpeed);
+        race.run.Run(0.5f);
+        input.hasPath = true;
+        bot.Bicycle.root.Velocity = bot.Bicycle.Forward * aSpeed;
         race.run.host.RunFrames(1);
         input.updateTimer = input.updateTime;
         race.run.host.RunFrames(1);
+        Assert.True(bot.Controller.OnGround);
         Assert.Equal(aSteering, bot.Control.steeringInput, 0.05f);
         Assert.Equal(aPedalling, bot.Control.accelerationInput);
     }

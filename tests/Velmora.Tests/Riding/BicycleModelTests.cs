@@ -99,4 +99,50 @@ public sealed class BicycleModelTests
         Assert.Equal(rig.bike.rb.CenterOfMass, rig.bike.GetComponent<Platform.Physics.BoxCollider>()!.Center);
         Assert.True(MathF.Abs(rig.Roll) > 30f, $"roll {rig.Roll}");
     }
+
+    [Fact]
+    public void AZeroTopSpeedLeavesTheSwayAndSteeringFinite()
+    {
+        using var rig = new RideRig();
+        rig.bike.topSpeed = 0f;
+        rig.driver.acceleration = 1f;
+        rig.driver.steering = 0.5f;
+        rig.Ride(0.5f);
+        rig.bike.rb.Velocity = rig.bike.rb.Forward * 4f;
+        rig.Ride(1f);
+        var bike = rig.bike;
+        Assert.Equal(0f, bike.currentTopSpeed);
+        Assert.True(float.IsFinite(bike.cycleOscillation), $"sway {bike.cycleOscillation}");
+        var handles = bike.cycleGeometry.handles.Transform.LocalRotation;
+        Assert.True(float.IsFinite(handles.X) && float.IsFinite(handles.Y) && float.IsFinite(handles.W), $"handlebar {handles}");
+        Assert.True(Platform.Maths.MathX.IsFinite(bike.fWheelRb.Position), $"front wheel {bike.fWheelRb.Position}");
+    }
+
+    [Fact]
+    public void TheFirstStepDrivesAlongTheGroundBeforeAnyProbe()
+    {
+        using var rig = new RideRig();
+        rig.driver.acceleration = 1f;
+        rig.driver.steering = 0.6f;
+        // The inputs reach the model in the first frame, so the second frame's step is the first to drive.
+        rig.Ride(0.04f);
+        Assert.Equal(Vector3.UnitY, rig.bike.GroundNormal);
+        var velocity = rig.bike.rb.Velocity;
+        Assert.True(Platform.Maths.MathX.IsFinite(velocity) && velocity.Z > 0f && MathF.Abs(velocity.Y) < 0.5f, $"velocity {velocity}");
+    }
+
+    [Fact]
+    public void AWheelWithNoGroundBelowItIsNotInContact()
+    {
+        using var rig = new RideRig();
+        rig.Ride(1f);
+        Assert.True(rig.bike.IsFrontWheelContact && rig.bike.IsRearWheelContact);
+        // Beyond the edge of the ground: both probes miss.
+        rig.bike.PlaceAt(new Vector3(5000f, 3f, 0f), Quaternion.Identity);
+        rig.Ride(0.04f);
+        Assert.False(rig.bike.IsFrontWheelContact);
+        Assert.False(rig.bike.IsRearWheelContact);
+        Assert.Equal(0, rig.bike.WheelContactCount);
+        Assert.False(rig.bike.OnGround);
+    }
 }

@@ -5,7 +5,7 @@ using Velmora.Content;
 
 namespace Velmora.Tests.Riding;
 
-/// <summary>A headless engine with ground (flat, or the test course) and one bicycle with a driver.</summary>
+/// <summary>A headless engine with ground (flat, the test course or a given layout) and one bicycle with a driver.</summary>
 internal sealed class RideRig : IDisposable
 {
     public readonly Engine engine = new(new EngineOptions { LogToStandardError = false });
@@ -13,11 +13,11 @@ internal sealed class RideRig : IDisposable
     public readonly BicycleDriver driver;
     public readonly Course? course;
 
-    public RideRig(bool aOnCourse = false)
+    public RideRig(bool aOnCourse = false, CourseLayout? aLayout = null)
     {
-        if (aOnCourse)
+        if (aOnCourse || aLayout != null)
         {
-            course = CourseBuilder.Build(engine, CourseLayout.TestCourse());
+            course = CourseBuilder.Build(engine, aLayout ?? CourseLayout.TestCourse());
         }
         else
         {
@@ -34,25 +34,40 @@ internal sealed class RideRig : IDisposable
 
     public float Seconds => engine.Time.FrameTime;
 
-    /// <summary>Runs frames of 1/50 s, one physics step each.</summary>
-    public void Ride(float aSeconds)
+    /// <summary>Runs frames of 1/50 s (one physics step each), or of the given length.</summary>
+    public void Ride(float aSeconds, float aFrame = 0.02f)
     {
-        var frames = (int)MathF.Round(aSeconds * 50f);
+        var frames = (int)MathF.Round(aSeconds / aFrame);
         for (var i = 0; i < frames; i++)
         {
-            engine.Frame(0.02f);
+            engine.Frame(aFrame);
         }
     }
 
+    /// <summary>A straight, flat road along +Z from z = −10 to 470.</summary>
+    public static CourseLayout StraightRoad() => new()
+    {
+        points =
+        {
+            new CoursePoint(new Vector3(0f, 0f, -10f)),
+            new CoursePoint(new Vector3(0f, 0f, 150f)),
+            new CoursePoint(new Vector3(0f, 0f, 310f)),
+            new CoursePoint(new Vector3(0f, 0f, 470f)),
+        },
+    };
+
     public float Roll => Signed(bike.rb.Rotation, 2);
+    public float Pitch => Signed(bike.rb.Rotation, 0);
     public float Yaw => Signed(bike.rb.Rotation, 1);
 
     static float Signed(Quaternion aRotation, int aAxis)
     {
+        var euler = Platform.Maths.Rotations.ToEuler(aRotation);
         var angle = aAxis switch
         {
-            1 => Platform.Maths.Rotations.ToEuler(aRotation).Y,
-            _ => Platform.Maths.Rotations.ToEuler(aRotation).Z,
+            0 => euler.X,
+            1 => euler.Y,
+            _ => euler.Z,
         };
         return angle > 180f ? angle - 360f : angle;
     }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+using Velmora.Content;
+
+namespace Velmora.Tests.Riding;
+
+public sealed class CourseTerrainTests
+{
+    [Fact]
+    public void TheGroundStaysUnderTheRoadAndTheTreesStandOnIt()
+    {
+        using var engine = new Engine(new EngineOptions { LogToStandardError = false });
+        var layout = CourseLayout.TestCourse();
+        var course = CourseBuilder.Build(engine, layout);
+        var spline = course.spline;
+        var terrain = course.Transform.Find("Terrain")!.SceneObject.GetComponent<MeshRenderer>()!.mesh!;
+        var under = 0;
+        foreach (var vertex in terrain.Vertices)
+        {
+            var frame = RoadFrame.At(spline, layout, spline.Project(vertex).percent);
+            var flatRight = Vector3.Normalize(frame.right with { Y = 0f });
+            var across = Vector3.Dot((vertex - frame.centre) with { Y = 0f }, flatRight);
+            var along = Vector3.Dot((vertex - frame.centre) with { Y = 0f }, Vector3.Normalize(frame.forward with { Y = 0f }));
+            if (MathF.Abs(across) > frame.width * 0.5f || MathF.Abs(along) > 0.5f)
+            {
+                continue;
+            }
+            under++;
+            var road = frame.centre.Y + across * frame.right.Y / new Vector2(frame.right.X, frame.right.Z).Length();
+            Assert.True(vertex.Y < road - 0.02f, $"ground at {vertex} rises to {vertex.Y - road:F2} m from the road");
+        }
+        Assert.True(under > 100, $"only {under} ground points under the road were checked");
+
+        // The climb stands on ground, not over the sky: the grass under its top lies close below.
+        var physics = engine.GetModule<PhysicsWorld>();
+        var top = spline.Evaluate(spline.Project(new Vector3(140f, 6f, 160f)).percent);
+        var side = top.position + Vector3.Normalize(Vector3.Cross(Vector3.UnitY, top.forward)) * 8f;
+        Assert.True(physics.Raycast(side + Vector3.UnitY * 10f, -Vector3.UnitY, out var grass, 30f, LayerMask.GetMask("Ground")));
+        Assert.InRange(top.position.Y - grass.point.Y, 0f, 0.5f);
+
+        var trees = course.Transform.Find("Trees")!;
+        Assert.True(trees.ChildCount > 5);
+        for (var i = 0; i < trees.ChildCount; i++)
+        {
+            var tree = trees.GetChild(i).Position;
+            Assert.True(physics.Raycast(tree + Vector3.UnitY * 10f, -Vector3.UnitY, out var ground, 30f, LayerMask.GetMask("Ground")), $"nothing under the tree at {tree}");
+            Assert.InRange(tree.Y - ground.point.Y, -0.3f, 0.02f);
+        }
+    }
+}
