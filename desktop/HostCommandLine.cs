@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
 using Platform.Scene;
@@ -32,6 +31,7 @@ public sealed class HostCommandLine
         Add(Text("--summary", "FILE", "write a JSON summary of the run"), (aOptions, aValue) => aOptions with { Summary = aValue });
         Add(Text("--demo", "NAME", "start a demo scene (basic, ui, ride, rider) instead of the game"), (aOptions, aValue) => aOptions with { Demo = aValue });
         Add(Flag("--autoplay", "let the autopilot play through the screen: start the race, ride"), (aOptions, _) => aOptions with { Autoplay = true });
+        Add(Flag("--uncapped", "no vsync and no frame-rate cap, for measuring"), (aOptions, _) => aOptions with { Uncapped = true });
     }
 
     /// <summary>Options, or what to print and the exit code: 0 after --help or --version, 2 for a bad command line.</summary>

@@ -25,6 +25,9 @@ public sealed record HostOptions
     public string? Demo { get; init; }
     public bool Autoplay { get; init; }
 
+    /// <summary>No vsync and no frame-rate cap: for measuring frames per second.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>When the run stops: the same rule in the window and headless, which alone has a default length.</summary>
     public RunLimit Limit => Headless && Frames == null && Seconds == null
         ? new RunLimit(null, DefaultHeadlessSeconds)

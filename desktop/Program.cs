@@ -85,7 +85,7 @@ RunSummary RunHeadless()
         host.Script = (aEngine, _) => autopilot.Feed(aEngine);
     }
     host.Run(options.Limit);
-    return Summarise("headless", host.FramesRun, host.WallTime, host.SteadyBytesPerFrame, null);
+    return Summarise("headless", host.FramesRun, host.WallTime, host.SteadyBytesPerFrame, null, null);
 }
 
 RunSummary RunWindow()
@@ -103,10 +103,10 @@ RunSummary RunWindow()
     }
     using var window = host;
     window.Run();
-    return Summarise("window", window.FramesRun, window.WallTime, window.SteadyBytesPerFrame, window.UiDrawMilliseconds);
+    return Summarise("window", window.FramesRun, window.WallTime, window.SteadyBytesPerFrame, window.UiDrawMilliseconds, window.Frames);
 }
 
-RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aBytesPerFrame, double? aUiDrawMilliseconds)
+RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aBytesPerFrame, double? aUiDrawMilliseconds, FrameStats? aFrameStats)
 {
     var summary = new RunSummary
     {
@@ -119,6 +119,9 @@ RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aByte
         AllocatedBytesPerFrame = aBytesPerFrame,
         Scene = sceneName,
         UiDrawMilliseconds = aUiDrawMilliseconds,
+        DrawCalls = aFrameStats?.MeanDrawCalls,
+        FrameMilliseconds = aFrameStats?.MeanMilliseconds,
+        FrameMillisecondsP99 = aFrameStats?.Percentile99Milliseconds,
     };
     if (game != null)
     {

@@ -22,6 +22,13 @@ public sealed class RunSummary
     /// <summary>Mean milliseconds the widget UI took to draw per steady frame; only in the window.</summary>
     public double? UiDrawMilliseconds { get; init; }
 
+    /// <summary>Mean draw calls per steady frame; only in the window.</summary>
+    public double? DrawCalls { get; init; }
+
+    /// <summary>Mean and 99th-percentile time of a steady frame in milliseconds; only in the window.</summary>
+    public double? FrameMilliseconds { get; init; }
+    public double? FrameMillisecondsP99 { get; init; }
+
     /// <summary>Adds the object <paramref name="aName"/>, whose fields the callback writes when the summary is written.</summary>
     public RunSummary AddSection(string aName, Action<Utf8JsonWriter> aWriteFields)
     {
@@ -43,14 +50,10 @@ public sealed class RunSummary
             json.WriteNumber("warningsLogged", WarningsLogged);
             json.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
             json.WriteString("scene", Scene);
-            if (UiDrawMilliseconds is { } ui)
-            {
-                json.WriteNumber("uiDrawMilliseconds", ui);
-            }
-            else
-            {
-                json.WriteNull("uiDrawMilliseconds");
-            }
+            WriteOptional(json, "uiDrawMilliseconds", UiDrawMilliseconds);
+            WriteOptional(json, "drawCalls", DrawCalls);
+            WriteOptional(json, "frameMilliseconds", FrameMilliseconds);
+            WriteOptional(json, "frameMillisecondsP99", FrameMillisecondsP99);
             foreach (var (name, writeFields) in _sections)
             {
                 json.WriteStartObject(name);
@@ -60,6 +63,18 @@ public sealed class RunSummary
             json.WriteEndObject();
         }
         return buffer.ToArray();
+    }
+
+    static void WriteOptional(Utf8JsonWriter aJson, string aName, double? aValue)
+    {
+        if (aValue is { } value)
+        {
+            aJson.WriteNumber(aName, value);
+        }
+        else
+        {
+            aJson.WriteNull(aName);
+        }
     }
 
     /// <summary>Writes the summary; false with a one-line reason when the path cannot be written.</summary>

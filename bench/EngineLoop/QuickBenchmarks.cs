@@ -7,6 +7,7 @@ public static class QuickBenchmarks
     {
         ["frameloop"] = FrameLoopBenchmark.Run,
         ["physics"] = Physics.RidingBenchmark.Run,
+        ["render"] = Rendering.RenderComparison.Run,
         ["rider"] = Rider.RiderBenchmark.Run,
         ["splines"] = Physics.SplineProjectionBenchmark.Run,
         ["ui"] = Ui.UiFrameBenchmark.Run,

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Platform.Maths;
-using Platform.Physics;
 using Platform.Scene;
 using Velmora.Content;
 using Velmora.Demo;

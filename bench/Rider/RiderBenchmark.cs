@@ -43,7 +43,7 @@ public static class RiderBenchmark
     {
         using var engine = new Engine(new EngineOptions { LogToStandardError = false, Seed = 3 });
         var course = CourseBuilder.Build(engine, CourseLayout.TestCourse());
-        CrashKeys? crasher = null;
+        CrashSequence? crasher = null;
         for (var i = 0; i < Riders; i++)
         {
             var bicycle = RidingBenchmark.Place(engine, course, i).SceneObject;
@@ -52,7 +52,7 @@ public static class RiderBenchmark
                 continue;
             }
             var racer = RacerTemplate.Attach(bicycle, RiderLook.Player);
-            var keys = racer.AddComponent(new CrashKeys
+            var sequence = racer.AddComponent(new CrashSequence
             {
                 bicycle = racer.GetComponentInChildren<Bicycle>()!,
                 rider = racer.GetComponentInChildren<Velmora.Rider>()!,
@@ -61,7 +61,7 @@ public static class RiderBenchmark
                 input = bicycle.GetComponent<RideInput>()!,
                 course = course.spline,
             });
-            crasher ??= keys;
+            crasher ??= sequence;
         }
         Steps(engine, WarmUp);
         aBytesPerStep = 0;

@@ -27,8 +27,12 @@ sealed class UiRenderer
         _gpu = aGpu;
     }
 
+    /// <summary>Draw calls of the last draw: one per run of quads on the same texture.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw()
     {
+        DrawCalls = 0;
         if (!_engine.TryGetModule<UiModule>(out var ui))
         {
             return;
@@ -50,6 +54,7 @@ sealed class UiRenderer
                     Rlgl.End();
                 }
                 texture = id;
+                DrawCalls++;
                 Rlgl.SetTexture(id);
                 Rlgl.Begin(DrawMode.Quads);
             }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Platform.Rendering;
 using Platform.Scene;
 using Raylib_cs;
 
@@ -29,7 +28,7 @@ public sealed class DesktopHost : IDisposable
         _engine = aEngine;
         _options = aOptions;
         _autopilot = aAutopilot;
-        OpenWindow(aOptions.WindowWidth, aOptions.WindowHeight);
+        OpenWindow(aOptions.WindowWidth, aOptions.WindowHeight, aOptions.Uncapped);
         aWindowOpened?.Invoke();
         Raylib.SetExitKey(KeyboardKey.Escape);
         _input = new InputMapper(aEngine.Input);
@@ -45,6 +44,9 @@ public sealed class DesktopHost : IDisposable
     public TimeSpan WallTime { get; private set; }
     public double SteadyBytesPerFrame { get; private set; }
 
+    /// <summary>Frame times and draw calls of the steady frames.</summary>
+    public FrameStats Frames { get; } = new();
+
     /// <summary>Mean milliseconds the widget UI took to draw per steady frame.</summary>
     public double UiDrawMilliseconds => _ui.MeanDrawMilliseconds;
 
@@ -55,6 +57,7 @@ public sealed class DesktopHost : IDisposable
         var steadyFrames = 0;
         var startTime = _engine.Time.UnscaledTimeAsDouble;
         var limit = _options.Limit;
+        var frameStart = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !_engine.App.IsQuitRequested)
         {
             ApplyFrameRate();
@@ -78,7 +81,9 @@ public sealed class DesktopHost : IDisposable
             else if (FramesRun > 60)
             {
                 steadyFrames++;
+                Frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _renderer.DrawCalls + _ui.DrawCalls);
             }
+            frameStart = Stopwatch.GetTimestamp();
             if (limit.IsReached(FramesRun, _engine.Time.UnscaledTimeAsDouble - startTime, _engine.Time.UnscaledDeltaTime))
             {
                 break;
@@ -96,14 +101,15 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Opens the window at the asked size, scaled down to fit the screen it opens on.</summary>
-    static void OpenWindow(int aWidth, int aHeight)
+    static void OpenWindow(int aWidth, int aHeight, bool aUncapped)
     {
         if (!DisplayProbe.IsAvailable())
         {
             throw new DisplayUnavailableException();
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(aUncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Math.Min(aWidth, ProbeSide), Math.Min(aHeight, ProbeSide), "Velmora");
         if (!Raylib.IsWindowReady())
         {
@@ -133,7 +139,7 @@ public sealed class DesktopHost : IDisposable
         if (target != _appliedFrameRate)
         {
             _appliedFrameRate = target;
-            Raylib.SetTargetFPS(target > 0 ? target : 60);
+            Raylib.SetTargetFPS(_options.Uncapped ? 0 : target > 0 ? target : 60);
         }
     }
 

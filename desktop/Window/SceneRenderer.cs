@@ -10,8 +10,9 @@ namespace Velmora.Desktop.Window;
 
 /// <summary>
 /// Draws the engine's render world from its main camera: sky gradient, opaque meshes, then
-/// transparent meshes back to front, then screen texts and overlays. The world is left-handed;
-/// the view flips Z so OpenGL sees a right-handed world with the usual winding.
+/// transparent meshes back to front and the particles, then screen texts, through the camera's
+/// post-processing when it has one, and last the overlays. The world is left-handed; the view
+/// flips Z so OpenGL sees a right-handed world with the usual winding. Counts its draw calls.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,6 +23,9 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly List<Action> _overlays = new();
     readonly Texture2D _white;
     readonly BlobShadows _shadows;
+    readonly ParticleRenderer _particles;
+    readonly PostProcessPass _post = new();
+    readonly DynamicBatcher _batcher;
     RaylibMaterial _material;
     float[] _transparentDepths = new float[64];
     MeshRenderer[] _transparent = new MeshRenderer[64];
@@ -33,8 +37,13 @@ sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _shadows = new BlobShadows();
+        _particles = new ParticleRenderer(_gpu);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _batcher = new DynamicBatcher(_shader, _material, _white);
     }
+
+    /// <summary>Draw calls of the last <see cref="Draw"/> before the overlays: meshes, particle batches, sky, texts and the post pass.</summary>
+    public int DrawCalls { get; private set; }
 
     public TextDrawer Text => _text;
     public GpuCache Gpu => _gpu;
@@ -48,36 +57,30 @@ sealed unsafe class SceneRenderer : IDisposable
         var height = Raylib.GetScreenHeight();
         var world = _engine.GetModule<RenderWorld>();
         var settings = world.Settings;
+        var camera = world.MainCamera;
+        var post = camera != null ? world.PostProcessingOf(camera) : null;
+        DrawCalls = 1;
+        if (post != null)
+        {
+            _post.Begin(width, height);
+        }
         Raylib.ClearBackground(TextDrawer.ToRaylib(settings.skyHorizon));
         Raylib.DrawRectangleGradientV(0, 0, width, height, TextDrawer.ToRaylib(settings.skyTop), TextDrawer.ToRaylib(settings.skyHorizon));
-
-        var camera = world.MainCamera;
         if (camera != null)
         {
             camera.Aspect = width / (float)height;
             Draw3D(world, camera);
-            if (camera.GetComponent<PostProcessing>() is { IsActiveAndEnabled: true } post)
-            {
-                DrawVignette(post, width, height);
-            }
         }
         DrawScreenTexts(width, height);
+        if (post != null)
+        {
+            _post.End(post);
+            DrawCalls++;
+        }
         for (var i = 0; i < _overlays.Count; i++)
         {
             _overlays[i]();
         }
-    }
-
-    static void DrawVignette(PostProcessing aPost, int aWidth, int aHeight)
-    {
-        var edge = TextDrawer.ToRaylib(aPost.vignetteColor with { a = Math.Clamp(aPost.vignette, 0f, 1f) });
-        var clear = edge with { A = 0 };
-        var across = (int)(aWidth * aPost.vignetteWidth);
-        var down = (int)(aHeight * aPost.vignetteWidth);
-        Raylib.DrawRectangleGradientV(0, 0, aWidth, down, edge, clear);
-        Raylib.DrawRectangleGradientV(0, aHeight - down, aWidth, down, clear, edge);
-        Raylib.DrawRectangleGradientH(0, 0, across, aHeight, edge, clear);
-        Raylib.DrawRectangleGradientH(aWidth - across, 0, across, aHeight, clear, edge);
     }
 
     void Draw3D(RenderWorld aWorld, Platform.Rendering.Camera aCamera)
@@ -98,6 +101,7 @@ sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(sunDirection, sunColor, s.ambient, aCamera.ViewPosition, s.fogColor, s.fogStart, s.fogEnd);
 
         var transparentCount = 0;
+        _batcher.BeginFrame();
         for (var i = 0; i < aWorld.RendererCount; i++)
         {
             var renderer = aWorld.GetRenderer(i);
@@ -117,8 +121,10 @@ sealed unsafe class SceneRenderer : IDisposable
                 transparentCount++;
                 continue;
             }
-            DrawRenderer(renderer);
+            DrawRenderer(renderer, true);
         }
+        _batcher.Flush();
+        DrawCalls += _batcher.DrawCalls;
 
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.DisableDepthMask();
@@ -128,9 +134,13 @@ sealed unsafe class SceneRenderer : IDisposable
             Array.Sort(_transparentDepths, _transparent, 0, transparentCount);
             for (var i = 0; i < transparentCount; i++)
             {
-                DrawRenderer(_transparent[i]);
+                DrawRenderer(_transparent[i], false);
             }
             Array.Clear(_transparent, 0, transparentCount);
+        }
+        if (_engine.TryGetModule<ParticleWorld>(out var particles))
+        {
+            DrawCalls += _particles.Draw(particles, view, s);
         }
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
@@ -144,37 +154,52 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             if (aWorld.GetShadow(i).TryPlace(aCameraPosition, aWorld.Settings.shadowDistance, out var pose, out var alpha))
             {
-                DrawMesh(_shadows.Mesh, material, material.color.WithAlpha(alpha), material.emission, 0f, pose);
+                DrawMesh(_shadows.Mesh, material, material.texture, material.color.WithAlpha(alpha), material.emission, 0f, 0f, EngineColor.White, pose);
             }
         }
     }
 
-    void DrawRenderer(MeshRenderer aRenderer)
+    /// <summary>Draws one renderer, or hands it to the batcher when it is opaque, small and plain.</summary>
+    void DrawRenderer(MeshRenderer aRenderer, bool aOpaque)
     {
         var material = aRenderer.material!;
         var color = material.color;
         var emission = material.emission;
         var threshold = 0f;
+        var clip = 0f;
+        var texture = material.texture;
+        var tint = EngineColor.White;
         if (aRenderer.HasProperties)
         {
             var p = aRenderer.Properties;
-            color *= p.GetColor(ShaderProperties.Color, p.GetColor(ShaderProperties.MainColor, EngineColor.White));
+            tint = p.GetColor(ShaderProperties.Color, p.GetColor(ShaderProperties.MainColor, EngineColor.White));
+            color *= tint;
             color = color.WithAlpha(color.a * p.GetFloat(ShaderProperties.Fade, 1f));
             emission *= p.GetFloat(ShaderProperties.EmissionAmount, 1f);
             if (p.HasFloat(ShaderProperties.OpacityAmount))
             {
                 threshold = p.GetFloat(ShaderProperties.OpacityAmount) * p.GetFloat(ShaderProperties.OpacityThreshold, 1f);
             }
+            clip = p.GetFloat(ShaderProperties.AlphaClip);
+            texture = p.GetTexture(ShaderProperties.MainTexture) ?? texture;
         }
-        DrawMesh(aRenderer.mesh!, material, color, emission, threshold, aRenderer.Transform.LocalToWorldMatrix);
+        if (aOpaque && texture == null && threshold == 0f && clip == 0f && emission == EngineColor.Black && DynamicBatcher.CanBatch(aRenderer.mesh!))
+        {
+            _batcher.Add(aRenderer.mesh!, aRenderer.Transform.LocalToWorldMatrix, color, material.unlit);
+            return;
+        }
+        // The dissolve's edge glows in the tint, so a rider flashing in shows its blink colour at the rim.
+        DrawMesh(aRenderer.mesh!, material, texture, color, emission, threshold, clip, tint, aRenderer.Transform.LocalToWorldMatrix);
     }
 
-    void DrawMesh(Platform.Rendering.Mesh aMesh, Platform.Rendering.Material aMaterial, EngineColor aColor, EngineColor aEmission, float aOpacityThreshold, Matrix4x4 aPose)
+    void DrawMesh(Platform.Rendering.Mesh aMesh, Platform.Rendering.Material aMaterial, Platform.Rendering.Texture? aTexture, EngineColor aColor,
+        EngineColor aEmission, float aOpacityThreshold, float aAlphaClip, EngineColor aClipEdge, Matrix4x4 aPose)
     {
-        _shader.SetSurface(aEmission, aMaterial.unlit, aOpacityThreshold);
+        _shader.SetSurface(aEmission, aMaterial.unlit, aOpacityThreshold, aAlphaClip, aClipEdge);
         _material.Maps[0].Color = TextDrawer.ToRaylib(aColor);
-        _material.Maps[0].Texture = aMaterial.texture != null ? _gpu.Get(aMaterial.texture) : _white;
+        _material.Maps[0].Texture = aTexture != null ? _gpu.Get(aTexture) : _white;
         Raylib.DrawMesh(_gpu.Get(aMesh), _material, Matrix4x4.Transpose(aPose));
+        DrawCalls++;
     }
 
     static float Fade(MeshRenderer aRenderer) => aRenderer.HasProperties ? aRenderer.Properties.GetFloat(ShaderProperties.Fade, 1f) : 1f;
@@ -200,7 +225,7 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>OpenGL perspective in Raylib's matrix layout (camera looking down −Z).</summary>
-    static Matrix4x4 Projection(float aTanHalf, float aAspect, float aNear, float aFar)
+    internal static Matrix4x4 Projection(float aTanHalf, float aAspect, float aNear, float aFar)
     {
         var f = 1f / aTanHalf;
         return new Matrix4x4(
@@ -216,6 +241,8 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             return;
         }
+        // Texts share the font's texture: one batch for all of them.
+        DrawCalls += texts.Count > 0 ? 1 : 0;
         for (var i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
@@ -230,6 +257,9 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _material.Shader = default;
+        _particles.Dispose();
+        _batcher.Dispose();
+        _post.Dispose();
         _text.Dispose();
         _shader.Dispose();
         _gpu.Dispose();

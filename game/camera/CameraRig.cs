@@ -22,7 +22,10 @@ public static class CameraRig
         var engine = aParent.SceneObject.Engine;
         var cameraObject = new SceneObject(engine, MainCameraName, aParent) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent(new Camera { nearClipPlane = 0.05f, farClipPlane = 600f });
-        cameraObject.AddComponent<TolCameraShake>();
+        cameraObject.AddComponent<TolCameraShake>().presets.Add(CameraShakePresets.SpikeHitPreset());
+        cameraObject.AddComponent<PostProcessing>();
+        Content.EffectTemplates.AttachCameraSpeedFx(cameraObject.Transform);
+        Content.EffectTemplates.AttachRideSounds(cameraObject.Transform);
 
         var brainObject = new SceneObject(engine, BrainName, aParent);
         // The lobby's anchor turns about the start; the camera circles it, looking at the racers.

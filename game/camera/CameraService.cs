@@ -14,16 +14,22 @@ namespace Velmora;
 public sealed class CameraService : ISystem, IExecuteSystem
 {
     TolNodeList<CameraTargetNode> _nodes = null!;
+    readonly CameraSpeedEffects _speedEffects = new();
 
     [Inject] public ICameraProvider CameraProvider { get; set; } = null!;
 
     public void AddedToEngine()
     {
         _nodes = TolEngine.GetNodes<CameraTargetNode>();
+        _speedEffects.AddedToEngine();
         TolInject.Inject(this);
     }
 
-    public void RemovedFromEngine() => TolEngine.ReleaseNodes(_nodes);
+    public void RemovedFromEngine()
+    {
+        TolEngine.ReleaseNodes(_nodes);
+        _speedEffects.RemovedFromEngine();
+    }
 
     public void Execute()
     {
@@ -33,6 +39,7 @@ public sealed class CameraService : ISystem, IExecuteSystem
             var node = _nodes[i];
             MoveAnchor(node.CameraTarget, node.Bicycle, node.Control, delta);
         }
+        _speedEffects.Execute();
     }
 
     public void ChangeCamera(string aCameraName) => CameraProvider.ChangeCamera(aCameraName);

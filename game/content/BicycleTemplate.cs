@@ -3,6 +3,7 @@ using Platform.Maths;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
+using static Velmora.Content.BicycleDimensions;
 
 namespace Velmora.Content;
 
@@ -13,24 +14,16 @@ namespace Velmora.Content;
 /// </summary>
 public static class BicycleTemplate
 {
-    public const string ResourcePath = "Velmora/Bicycle";
-
-    public const float WheelRadius = 0.34f;
-    const float HalfWheelbase = 0.52f;
-
-    /// <summary>The frame's joints that the steering and the drivetrain hang from.</summary>
-    static readonly Vector3 Bracket = new(0f, 0.02f, -0.08f);
-    static readonly Vector3 HeadTop = new(0f, 0.66f, 0.38f);
+    /// <summary>The wheels' radius, as <see cref="BicycleDimensions"/> has it.</summary>
+    public const float WheelRadius = BicycleDimensions.WheelRadius;
 
     static readonly Color Tyre = Color.FromHex("#1E1E22");
     static readonly Color Rim = Color.FromHex("#B8BCC4");
     static readonly Color Chrome = Color.FromHex("#C9CDD4");
-    static readonly Color Saddle = Color.FromHex("#2A2A30");
+    static readonly Color SaddleColor = Color.FromHex("#2A2A30");
 
     /// <summary>The player's frame colour.</summary>
     public static readonly Color PlayerColor = Color.FromHex("#FF3D8B");
-
-    public static void Register(Engine aEngine) => aEngine.Resources.RegisterTemplate(ResourcePath, aTarget => Build(aTarget, PlayerColor));
 
     public static SceneObject Build(Engine aEngine, Color aFrameColor)
     {
@@ -48,7 +41,7 @@ public static class BicycleTemplate
         var chrome = new Material("Chrome", Chrome);
         BuildFrame(root, frame, chrome);
         root.AddComponent(new BlobShadow { size = new Vector2(0.7f, 1.9f) });
-        var geometry = BuildSteering(root, frame, chrome);
+        var geometry = BuildSteering(root, front, frame, chrome);
         geometry.RWheel = WheelVisual(rear, "Rear Wheel Visual");
         BuildDrivetrain(root, rear, chrome, geometry);
 
@@ -58,64 +51,79 @@ public static class BicycleTemplate
             fPhysicsWheel = front,
             rPhysicsWheel = rear,
         });
-        Tune(controller, frontMaterial, rearMaterial);
+        Tune(controller, frontMaterial, rearMaterial, BicycleTuning.Of(aEngine));
         return root;
     }
 
-    /// <summary>Values that ride well: quick to pick up speed, about 12 m/s cruising and 16 sprinting, steady through turns.</summary>
-    static void Tune(BicycleController aController, PhysicsMaterial aFront, PhysicsMaterial aRear)
+    /// <summary>The tuning is shared data; each bicycle gets its own curves, materials and settings objects, which crashes change.</summary>
+    static void Tune(BicycleController aController, PhysicsMaterial aFront, PhysicsMaterial aRear, BicycleTuning aTuning)
     {
         aController.wheelFrictionSettings = new WheelFrictionSettings
         {
             fPhysicMaterial = aFront,
             rPhysicMaterial = aRear,
-            fFriction = new Vector2(1.1f, 0.9f),
-            rFriction = new Vector2(1.1f, 0.9f),
+            fFriction = aTuning.frontFriction,
+            rFriction = aTuning.rearFriction,
         };
-        aController.accelerationCurve = Keys((-1f, 120f), (0f, 0f), (0.5f, 50f), (1f, 70f));
-        // Enough lock at speed that a course follower looking about 11 m ahead holds its lane through
-        // the tightest turns (37 m) without saturating, and a quarter of a drag turns about 17° a second at cruise.
-        aController.steerAngle = Keys((0f, 25f), (3f, 14f), (8f, 8f), (12f, 6f), (16f, 4.5f));
-        aController.velocityToSteer = Keys((0f, 0f), (4f, 0.08f), (16f, 0.12f));
-        aController.steerPower = 20f;
-        aController.axisAngle = 8f;
-        aController.leanCurve = Keys((-1f, -20f), (0f, 0f), (1f, 20f));
-        aController.torque = 10f;
-        aController.topSpeed = 16f;
-        aController.relaxedSpeed = 0.75f;
-        aController.reversingSpeed = 2f;
-        aController.centerOfMassOffset = new Vector3(0f, -0.15f, 0f);
-        // No pedalling sway: its roll, forced at the pedalling rate, makes the bicycle wander a metre
-        // or two off its line in 20 s of straight riding, and at cruise it is a quarter degree anyway.
-        aController.oscillationAmount = 0f;
-        aController.oscillationAffectSteerRatio = 0.1f;
+        aController.accelerationCurve = Keys(aTuning.accelerationCurve);
+        aController.steerAngle = Keys(aTuning.steerAngle);
+        aController.velocityToSteer = Keys(aTuning.velocityToSteer);
+        aController.steerPower = aTuning.steerPower;
+        aController.axisAngle = aTuning.axisAngle;
+        aController.leanCurve = Keys(aTuning.leanCurve);
+        aController.torque = aTuning.torque;
+        aController.topSpeed = aTuning.topSpeed;
+        aController.relaxedSpeed = aTuning.relaxedSpeed;
+        aController.reversingSpeed = aTuning.reversingSpeed;
+        aController.centerOfMassOffset = aTuning.centerOfMassOffset;
+        aController.oscillationAmount = aTuning.oscillationAmount;
+        aController.oscillationAffectSteerRatio = aTuning.oscillationAffectSteerRatio;
         aController.pedalAdjustments = new PedalAdjustments
         {
-            crankRadius = 0.17f,
-            lPedalOffset = new Vector3(-0.13f, 0.05f, -0.05f),
-            rPedalOffset = new Vector3(0.13f, 0.05f, -0.05f),
-            pedalingSpeed = 1.6f,
+            crankRadius = CrankRadius,
+            lPedalOffset = PedalOffset(true),
+            rPedalOffset = PedalOffset(false),
+            pedalingSpeed = aTuning.pedalingSpeed,
         };
-        aController.wheelieToggle = true;
-        aController.inelasticCollision = true;
-        aController.bunnyHopStrength = 24f;
-        aController.airTimeSettings = new AirTimeSettings { freestyle = false, airTimeRotationSensitivity = 1f, heightThreshold = 4f, groundSnapSensitivity = 3f };
+        aController.wheelieToggle = aTuning.wheelieToggle;
+        aController.inelasticCollision = aTuning.inelasticCollision;
+        aController.bunnyHopStrength = aTuning.bunnyHopStrength;
+        var air = aTuning.airTimeSettings;
+        aController.airTimeSettings = new AirTimeSettings
+        {
+            freestyle = air.freestyle,
+            airTimeRotationSensitivity = air.airTimeRotationSensitivity,
+            heightThreshold = air.heightThreshold,
+            groundSnapSensitivity = air.groundSnapSensitivity,
+        };
     }
 
-    /// <summary>A piecewise-linear response curve through (input, output) pairs.</summary>
-    static Curve Keys(params (float Time, float Value)[] aKeys)
+    /// <summary>
+    /// A piecewise-linear response curve through [input, output] points, in input order. Points that
+    /// are not two finite numbers are left out, so a damaged tuning file cannot break the model.
+    /// </summary>
+    static Curve Keys(float[][]? aPoints)
     {
-        var keys = new CurveKey[aKeys.Length];
-        for (var i = 0; i < aKeys.Length; i++)
+        var points = new List<Vector2>();
+        foreach (var point in aPoints ?? [])
         {
-            var slopeIn = i > 0 ? Slope(aKeys[i - 1], aKeys[i]) : 0f;
-            var slopeOut = i + 1 < aKeys.Length ? Slope(aKeys[i], aKeys[i + 1]) : 0f;
-            keys[i] = new CurveKey(aKeys[i].Time, aKeys[i].Value, slopeIn, slopeOut);
+            if (point is { Length: >= 2 } && float.IsFinite(point[0]) && float.IsFinite(point[1]))
+            {
+                points.Add(new Vector2(point[0], point[1]));
+            }
+        }
+        points.Sort(static (aLeft, aRight) => aLeft.X.CompareTo(aRight.X));
+        var keys = new CurveKey[points.Count];
+        for (var i = 0; i < points.Count; i++)
+        {
+            var slopeIn = i > 0 ? Slope(points[i - 1], points[i]) : 0f;
+            var slopeOut = i + 1 < points.Count ? Slope(points[i], points[i + 1]) : 0f;
+            keys[i] = new CurveKey(points[i].X, points[i].Y, slopeIn, slopeOut);
         }
         return new Curve(keys);
     }
 
-    static float Slope((float Time, float Value) aA, (float Time, float Value) aB) => (aB.Value - aA.Value) / (aB.Time - aA.Time);
+    static float Slope(Vector2 aA, Vector2 aB) => aB.X > aA.X ? (aB.Y - aA.Y) / (aB.X - aA.X) : 0f;
 
     static SceneObject Wheel(SceneObject aRoot, Rigidbody aBody, string aName, float aZ, PhysicsMaterial aMaterial)
     {
@@ -149,7 +157,7 @@ public static class BicycleTemplate
     static void BuildFrame(SceneObject aRoot, Material aFrame, Material aChrome)
     {
         var bracket = Bracket;
-        var seatTop = new Vector3(0f, 0.62f, -0.22f);
+        var seatTop = SeatTop;
         var headTop = HeadTop;
         var headBottom = new Vector3(0f, 0.46f, 0.43f);
         var rearAxle = new Vector3(0f, 0f, -HalfWheelbase);
@@ -160,40 +168,58 @@ public static class BicycleTemplate
         Tube(aRoot, "Chain Stay", bracket, rearAxle, 0.018f, aFrame);
         Tube(aRoot, "Seat Stay", seatTop, rearAxle, 0.018f, aFrame);
         Tube(aRoot, "Seat Post", seatTop, seatTop + new Vector3(0f, 0.14f, -0.03f), 0.016f, aChrome);
-        Pieces.Add(aRoot, "Saddle", Primitives.Box(0.14f, 0.05f, 0.26f), new Material("Saddle", Saddle), seatTop + new Vector3(0f, 0.17f, -0.02f), Quaternion.Identity);
+        Pieces.Add(aRoot, "Saddle", Primitives.Box(SaddleSize.X, SaddleSize.Y, SaddleSize.Z), new Material("Saddle", SaddleColor), Saddle, Quaternion.Identity);
     }
 
-    static CycleGeometry BuildSteering(SceneObject aRoot, Material aFrame, Material aChrome)
+    static CycleGeometry BuildSteering(SceneObject aRoot, SceneObject aFrontWheel, Material aFrame, Material aChrome)
     {
         var head = HeadTop;
         var handles = new SceneObject(aRoot.Engine, "Handles", aRoot.Transform);
         handles.Transform.LocalPosition = head;
         Tube(handles, "Stem", Vector3.Zero, new Vector3(0f, 0.12f, 0.02f), 0.02f, aChrome);
-        Tube(handles, "Bar", new Vector3(-0.3f, 0.13f, 0.0f), new Vector3(0.3f, 0.13f, 0.0f), 0.016f, aChrome);
-        Pieces.Add(handles, "Left Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", Saddle), new Vector3(-0.3f, 0.13f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
-        Pieces.Add(handles, "Right Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", Saddle), new Vector3(0.3f, 0.13f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        Tube(handles, "Bar", Grip(true), Grip(false), 0.016f, aChrome);
+        Pieces.Add(handles, "Left Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", SaddleColor), Grip(true), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        Pieces.Add(handles, "Right Grip", Primitives.Capsule(0.022f, 0.12f, 10), new Material("Grip", SaddleColor), Grip(false), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
 
         var fork = new SceneObject(aRoot.Engine, "Lower Fork", aRoot.Transform);
         fork.Transform.LocalPosition = head;
         var axle = new Vector3(0f, 0f, HalfWheelbase) - head;
-        Tube(fork, "Left Blade", new Vector3(-0.06f, -0.15f, 0.03f), axle + new Vector3(-0.06f, 0f, 0f), 0.016f, aFrame);
-        Tube(fork, "Right Blade", new Vector3(0.06f, -0.15f, 0.03f), axle + new Vector3(0.06f, 0f, 0f), 0.016f, aFrame);
+        var blades = new SceneObject(aRoot.Engine, "Fork Blades", fork.Transform);
+        Tube(blades, "Left Blade", new Vector3(-0.06f, -0.15f, 0.03f), axle + new Vector3(-0.06f, 0f, 0f), 0.016f, aFrame);
+        Tube(blades, "Right Blade", new Vector3(0.06f, -0.15f, 0.03f), axle + new Vector3(0.06f, 0f, 0f), 0.016f, aFrame);
         var holder = new SceneObject(aRoot.Engine, "Front Wheel Holder", fork.Transform);
         holder.Transform.LocalPosition = axle;
         WheelVisual(holder, "Front Wheel Visual");
+        HangFrontWheel(aRoot, aFrontWheel, handles, fork, blades, holder);
         return new CycleGeometry { handles = handles, lowerFork = fork, fWheelVisual = holder };
     }
+
+    /// <summary>
+    /// The visual suspension: the fork blades and the wheel slide up and down with the physics
+    /// wheel as its axle joint gives on landings. The blades take only the fork's pitch, which the
+    /// steering leaves at zero, so they stay on the fork.
+    /// </summary>
+    static void HangFrontWheel(SceneObject aRoot, SceneObject aFrontWheel, SceneObject aHandles, SceneObject aFork, SceneObject aBlades, SceneObject aHolder) =>
+        aRoot.AddComponent(new FrontWheel
+        {
+            handles = aHandles.Transform,
+            positionTarget = aFrontWheel.Transform,
+            rotationTarget = aFork.Transform,
+            origin = aBlades.Transform,
+            suspension = aHolder.Transform,
+            offsetAmount = Vector3.UnitY,
+        });
 
     static void BuildDrivetrain(SceneObject aRoot, SceneObject aRear, Material aChrome, CycleGeometry aGeometry)
     {
         var drive = new SceneObject(aRoot.Engine, "Drivetrain", aRoot.Transform);
         drive.Transform.LocalPosition = Bracket;
         var crank = new SceneObject(aRoot.Engine, "Crank", drive.Transform);
-        Tube(crank, "Crank Arm", new Vector3(0.1f, 0f, 0f) + new Vector3(0f, 0.17f, 0f), new Vector3(0.1f, -0.17f, 0f), 0.014f, aChrome);
-        var pedal = new Material("Pedal", Saddle);
+        Tube(crank, "Crank Arm", new Vector3(0.1f, CrankRadius, 0f), new Vector3(0.1f, -CrankRadius, 0f), 0.014f, aChrome);
+        var pedal = new Material("Pedal", SaddleColor);
         aGeometry.crank = crank;
-        aGeometry.lPedal = Pieces.Add(drive, "Left Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, new Vector3(-0.13f, 0f, 0f), Quaternion.Identity);
-        aGeometry.rPedal = Pieces.Add(drive, "Right Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, new Vector3(0.13f, 0f, 0f), Quaternion.Identity);
+        aGeometry.lPedal = Pieces.Add(drive, "Left Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, PedalOffset(true), Quaternion.Identity);
+        aGeometry.rPedal = Pieces.Add(drive, "Right Pedal", Primitives.Box(0.1f, 0.025f, 0.07f), pedal, PedalOffset(false), Quaternion.Identity);
         var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         var chainring = new SceneObject(aRoot.Engine, "Front Gear", drive.Transform);
         Pieces.Add(chainring, "Chainring", Primitives.Cylinder(0.1f, 0.015f, 20), aChrome, new Vector3(0.07f, 0f, 0f), axle);

@@ -98,9 +98,9 @@ public static class CourseBuilder
             {
                 distance += Vector3.Distance(aFrames[i - 1].centre, f.centre);
             }
-            road.AddVertex(f.Left - f.right * aReach, f.up, new Vector2(0f, distance));
+            road.AddVertex(f.LeftEdge - f.right * aReach, f.up, new Vector2(0f, distance));
             road.AddVertex(f.centre, f.up, new Vector2(0.5f, distance));
-            road.AddVertex(f.Right + f.right * aReach, f.up, new Vector2(1f, distance));
+            road.AddVertex(f.RightEdge + f.right * aReach, f.up, new Vector2(1f, distance));
         }
         for (var i = 0; i + 1 < aFrames.Length; i++)
         {

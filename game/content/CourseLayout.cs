@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Velmora.Content;
 
-/// <summary>One control point of a course: where the road centre passes, how wide it is and how far it banks (degrees, + leans right side down).</summary>
-public readonly record struct CoursePoint(Vector3 position, float width = 8f, float bank = 0f);
-
-/// <summary>A ramp standing on the road at a percent of the course: length and height in metres.</summary>
-public readonly record struct CourseRamp(float percent, float length = 5f, float height = 1.4f);
-
 /// <summary>Everything a course builder needs: the road line, its ramps and the side features.</summary>
 public sealed class CourseLayout
 {

@@ -55,7 +55,7 @@ internal sealed class CourseTerrain
             var centre = aFrames[i].centre;
             min = Vector2.Min(min, new Vector2(centre.X, centre.Z));
             max = Vector2.Max(max, new Vector2(centre.X, centre.Z));
-            lowest = MathF.Min(lowest, MathF.Min(aFrames[i].Left.Y, aFrames[i].Right.Y));
+            lowest = MathF.Min(lowest, MathF.Min(aFrames[i].LeftEdge.Y, aFrames[i].RightEdge.Y));
         }
         min -= new Vector2(Margin);
         max += new Vector2(Margin);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Physics;
 using Platform.Ragdoll;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Velmora.Content;
@@ -16,11 +17,6 @@ namespace Velmora.Content;
 /// </summary>
 public static class RacerTemplate
 {
-    public const string ResourcePath = "Velmora/Racer";
-
-    /// <summary>Where the rider's hip joints sit on the bicycle (its pivot is at axle height between the axles).</summary>
-    static readonly Vector3 Seat = new(0f, 0.87f, -0.29f);
-
     public static readonly HumanoidDimensions Dimensions = new()
     {
         mass = 65f,
@@ -28,8 +24,6 @@ public static class RacerTemplate
         upperLegLength = 0.47f,
         lowerLegLength = 0.46f,
     };
-
-    public static void Register(Engine aEngine) => aEngine.Resources.RegisterTemplate(ResourcePath, aTarget => Build(aTarget, RiderLook.Player));
 
     public static SceneObject Build(Engine aEngine, RiderLook aLook) => Attach(BicycleTemplate.Build(aEngine, aLook.frame), aLook);
 
@@ -48,7 +42,7 @@ public static class RacerTemplate
         var controller = aBicycle.GetComponent<BicycleController>()!;
 
         var rigRoot = new SceneObject(engine, "Rider Rig", aBicycle.Transform);
-        rigRoot.Transform.LocalPosition = Seat - new Vector3(0f, Dimensions.pelvisHeight, 0f);
+        rigRoot.Transform.LocalPosition = BicycleDimensions.Hips - new Vector3(0f, Dimensions.pelvisHeight, 0f);
         var skeleton = HumanoidSkeleton.Create(rigRoot.Transform, Dimensions);
         var puppet = HumanoidRagdoll.Build(skeleton, new SceneObject(engine, "Puppet", racer.Transform), Dimensions, PhysicsLayers.Rider);
         var parts = RiderFigure.Dress(puppet, Dimensions, aLook);
@@ -86,8 +80,29 @@ public static class RacerTemplate
         });
         // Every racer, the player's and the computer riders', is driven through its control surface.
         aBicycle.AddComponent<BicycleControl>();
+        EffectTemplates.AttachWheelDust(aBicycle);
+        // A computer rider put back on the course flashes in over all its parts.
+        var renderers = new List<MeshRenderer>();
+        racer.GetComponentsInChildren(renderers, true);
+        aBicycle.AddComponent(new Dissolver { renderers = renderers.ToArray() });
+        AddSkins(aBicycle, parts);
         return racer;
     }
+
+    /// <summary>A random jersey and helmet pattern, tinted by the rider's colours.</summary>
+    static void AddSkins(SceneObject aBicycle, RiderFigure.Parts aParts) => aBicycle.AddComponent(new SkinRandomizer
+    {
+        renderers =
+        [
+            new SkinRenderer { id = RiderSkins.JerseyGroup, renderer = aParts.body, textureShaderVariable = ShaderProperties.MainTexture },
+            new SkinRenderer { id = RiderSkins.HelmetGroup, renderer = aParts.details[1].GetComponent<MeshRenderer>()!, textureShaderVariable = ShaderProperties.MainTexture },
+        ],
+        skins =
+        [
+            new SkinProperties { description = "jersey", id = RiderSkins.JerseyGroup, textures = RiderSkins.Jerseys },
+            new SkinProperties { description = "helmet", id = RiderSkins.HelmetGroup, textures = RiderSkins.Helmets },
+        ],
+    });
 
     /// <summary>Hips, chest and head offsets driven by the bicycle, then the legs onto the pedals and the arms onto the grips.</summary>
     static void BuildRig(AnimationRig aRig, Skeleton aSkeleton, BicycleController aController, SceneObject aRigRoot)
@@ -114,7 +129,7 @@ public static class RacerTemplate
         for (var side = -1; side <= 1; side += 2)
         {
             var left = side < 0;
-            var grip = Marker(handles, "Grip Target", new Vector3(side * 0.28f, 0.13f, -0.01f));
+            var grip = Marker(handles, "Grip Target", BicycleDimensions.Grip(left));
             var elbow = Marker(bike, "Elbow Hint", new Vector3(side * 0.5f, 0.75f, -0.25f));
             aRig.Add(new TwoBoneIkConstraint(aSkeleton.Bone(left ? HumanoidRagdoll.UpperArmL : HumanoidRagdoll.UpperArmR),
                 aSkeleton.Bone(left ? HumanoidRagdoll.LowerArmL : HumanoidRagdoll.LowerArmR),

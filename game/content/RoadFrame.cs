@@ -22,8 +22,9 @@ internal readonly record struct RoadFrame(Vector3 centre, Vector3 forward, Vecto
         return new RoadFrame(sample.position, sample.forward, right, up, width);
     }
 
-    public Vector3 Left => centre - right * (width * 0.5f);
-    public Vector3 Right => centre + right * (width * 0.5f);
+    /// <summary>The road's edges, half its width along the banked right axis from the centre.</summary>
+    public Vector3 LeftEdge => centre - right * (width * 0.5f);
+    public Vector3 RightEdge => centre + right * (width * 0.5f);
 
     /// <summary>Width and bank between the control points, by the share of points passed (close enough for gentle changes).</summary>
     static (float Width, float Bank) Interpolate(CourseLayout aLayout, float aPercent)

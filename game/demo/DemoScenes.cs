@@ -15,6 +15,7 @@ public static class DemoScenes
         [RideDemo.Name] = RideDemo.Build,
         [RiderDemo.Name] = RiderDemo.Build,
         [ScreensDemo.Name] = ScreensDemo.Build,
+        [PackDemo.Name] = PackDemo.Build,
     };
 
     public const string DefaultName = RideDemo.Name;

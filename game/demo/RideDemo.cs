@@ -20,9 +20,12 @@ public static class RideDemo
             Rotations.LookRotation(start.forward with { Y = 0f }));
         var driver = bicycle.AddComponent(new BicycleDriver { controller = bicycle.GetComponent<BicycleController>()! });
         bicycle.AddComponent(new RideInput { driver = driver, course = course.spline });
+        var effects = RideEffects.Attach(bicycle, driver.controller);
 
         var camera = new SceneObject(aEngine, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().fieldOfView = 62f;
+        camera.AddComponent<PostProcessing>();
+        effects.cameraFx = EffectTemplates.AttachCameraSpeedFx(camera.Transform);
         camera.AddComponent(new ChaseCamera { target = bicycle.Transform });
 
         var sun = new SceneObject(aEngine, "Sun");

@@ -3,7 +3,7 @@ using Velmora.Content;
 
 namespace Velmora.Demo;
 
-/// <summary>The ride demo with a rider on the bicycle: F crashes it, R puts it back on the course.</summary>
+/// <summary>The ride demo with a rider on the bicycle and the racer's fail keys: F lets the rider fall off as a ragdoll in a burst of dust, R flashes them back on.</summary>
 public static class RiderDemo
 {
     public const string Name = "rider";
@@ -13,14 +13,21 @@ public static class RiderDemo
         RideDemo.Build(aEngine);
         var controller = aEngine.FindObjectOfType<BicycleController>()!;
         var racer = RacerTemplate.Attach(controller.SceneObject, RiderLook.Player);
-        racer.AddComponent(new CrashKeys
+        EffectTemplates.Register(aEngine);
+        var fail = racer.AddComponent(new PuppetAndBicycleFailController
         {
             bicycle = racer.GetComponentInChildren<Bicycle>()!,
             rider = racer.GetComponentInChildren<Rider>()!,
             controller = controller,
-            control = controller.GetComponent<BicycleControl>()!,
-            input = controller.GetComponent<RideInput>()!,
-            course = aEngine.FindObjectOfType<Course>()!.spline,
         });
+        // The crash throws up a burst of dust; the restored racer flashes back in with its dissolve.
+        var burst = aEngine.Resources.Instantiate(EffectTemplates.CrashBurst).GetComponent<InstantEffect>();
+        var dissolver = controller.GetComponent<IDissolver>();
+        fail.EventFailed += _ =>
+        {
+            burst?.Stop();
+            burst?.Play(controller.Transform.Position);
+        };
+        fail.EventRestored += _ => dissolver?.Dissolve();
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Console;
 using Platform.Maths;
 using Platform.Scene;

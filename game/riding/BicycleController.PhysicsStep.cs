@@ -7,6 +7,67 @@ namespace Velmora;
 /// <summary>The per-physics-step model, in the order of its steps.</summary>
 public sealed partial class BicycleController
 {
+    /// <summary>Steering below this pushes the front wheel no more than none does.</summary>
+    const float SteerDeadZone = 0.01f;
+
+    /// <summary>Full steering turns the drive direction this far about the ground normal, degrees.</summary>
+    const float DriveTurnAtFullSteer = 90f;
+
+    /// <summary>Reversing pushes with this share of what the same input drives forward.</summary>
+    const float ReverseShare = 0.5f;
+
+    /// <summary>The lean comes in with speed: this much of it per metre per second, all of it from 10 m/s.</summary>
+    const float LeanPerSpeed = 0.1f;
+
+    /// <summary>How much more the handlebar swings with the pedalling sway than the wheel steers with it.</summary>
+    const float HandlebarSwayGain = 5f;
+
+    /// <summary>A resting crank winds back this many degrees a step from above its rest angle, and eases up to it at this rate per second from below.</summary>
+    const float CrankWindBack = 6f;
+    const float CrankEaseRate = 5f;
+
+    /// <summary>Rest angles of the crank: pedals level on the ground, turned up in the air and on a hop.</summary>
+    const float RestingCrankOnGround = 10f;
+    const float RestingCrankInAir = 100f;
+
+    /// <summary>Sprinting above this speed (m/s) picks the sway up, at this rate per second, never below the floor.</summary>
+    const float SwayPickUpSpeed = 5f;
+    const float SwayPickUpRate = 2f;
+    const float SwayFloor = 0.1f;
+
+    /// <summary>The sway leads the crank by a quarter turn, degrees.</summary>
+    const float SwayPhase = 90f;
+
+    /// <summary>The largest the top-speed-to-speed ratio that scales the sway and its steering gets.</summary>
+    const float SpeedRatioMax = 1.5f;
+
+    /// <summary>A hard landing: the front wheel's upward deceleration passes this (m/s²) right after a step that fell faster than the floor below.</summary>
+    const float LandingDeceleration = 200f;
+    const float FallingDeceleration = -1f;
+
+    /// <summary>Steps the bicycle counts as airborne after a hard landing: this many in the landing step, then at most the cap.</summary>
+    const int ImpactFramesOnLanding = 30;
+    const int ImpactFramesCap = 15;
+
+    /// <summary>The ground probe starts this far above the body; beyond this distance from its start the bicycle is in the air.</summary>
+    const float GroundProbeLift = 1f;
+    const float AirborneDistance = 2f;
+
+    /// <summary>Impulse torques of freestyle air time per unit of input: spin about world up, flip about the body's right.</summary>
+    const float AirSpin = 4f;
+    const float AirFlip = -3f;
+
+    /// <summary>On the ground the freestyle bicycle snaps upright this many times faster than in the air.</summary>
+    const float GroundSnapGain = 10f;
+
+    /// <summary>A wheelie: the body's angular drag while it is up, and when riding.</summary>
+    const float WheelieAngularDrag = 15f;
+    const float RidingAngularDrag = 1f;
+
+    /// <summary>A wheelie's lift per unit of acceleration, and how far up (per unit forward) it aims the nose.</summary>
+    const float WheelieTorque = 150f;
+    const float WheelieRise = 0.75f;
+
     /// <summary>Per fixed step: steering, drive, brakes, visuals, contacts, landing, orientation, wheelie.</summary>
     public void ProcessPhysicsStep()
     {
@@ -30,10 +91,10 @@ public sealed partial class BicycleController
 
         // Drive direction turned toward the steering about the ground normal.
         CurrentSpeed = speed;
-        var drive = Vector3.Transform(forward, Rotations.AngleAxis(s * 90f, GroundNormal));
+        var drive = Vector3.Transform(forward, Rotations.AngleAxis(s * DriveTurnAtFullSteer, GroundNormal));
 
         // Steering pushes the front wheel sideways while a wheel is down.
-        if (MathF.Abs(s) > 0.01f && WheelContactCount > 0)
+        if (MathF.Abs(s) > SteerDeadZone && WheelContactCount > 0)
         {
             fWheelRb.AddForce(fWheelRb.Right * s * steerPower * velocityToSteer.Evaluate(speed) * steer);
         }
@@ -53,7 +114,7 @@ public sealed partial class BicycleController
         }
         if (speed < reversingSpeed && r < 0f && grounded)
         {
-            rb.AddForce(forward * accelerationCurve.Evaluate(a) * -0.5f);
+            rb.AddForce(forward * accelerationCurve.Evaluate(a) * -ReverseShare);
         }
         var forwardSpeed = Vector3.Dot(velocity, forward);
         isReversing = forwardSpeed < 0f;
@@ -68,7 +129,7 @@ public sealed partial class BicycleController
         VisualSteering(s, steer, euler.Y);
         Crank(a, dt);
         Sway(speed, dt);
-        turnLeanAmount = -leanCurve.Evaluate(customLeanAxis) * Math.Clamp(speed * 0.1f, 0f, 1f);
+        turnLeanAmount = -leanCurve.Evaluate(customLeanAxis) * Math.Clamp(speed * LeanPerSpeed, 0f, 1f);
         _oscillationSteerEffect = cycleOscillation * MathX.Clamp01(a) * oscillationAffectSteerRatio * Ratio(topSpeed, speed);
 
         // Friction follows the settings every step.
@@ -105,7 +166,7 @@ public sealed partial class BicycleController
 
     void VisualSteering(float aSteer, float aSteerAngle, float aYaw)
     {
-        var g = aSteer * aSteerAngle + 5f * _oscillationSteerEffect;
+        var g = aSteer * aSteerAngle + HandlebarSwayGain * _oscillationSteerEffect;
         cycleGeometry.handles.Transform.LocalRotation = Rotations.Euler(0f, g, 0f) * _initialHandlesRotation;
         cycleGeometry.lowerFork.Transform.LocalRotation = Rotations.Euler(0f, g, -aSteer * axisAngle) * _initialForkRotation;
         _xQuat = MathF.Sin(aYaw * Rotations.Deg2Rad);
@@ -131,11 +192,11 @@ public sealed partial class BicycleController
             var whole = MathF.Floor(crankSpeed);
             if (whole > restingCrank)
             {
-                crankSpeed -= 6f;
+                crankSpeed -= CrankWindBack;
             }
             else if (whole < restingCrank)
             {
-                crankSpeed = MathX.Lerp(crankSpeed, restingCrank, 5f * aDt);
+                crankSpeed = MathX.Lerp(crankSpeed, restingCrank, CrankEaseRate * aDt);
             }
         }
         crankLastQuat = crankCurrentQuat;
@@ -160,13 +221,13 @@ public sealed partial class BicycleController
 
     void Sway(float aSpeed, float aDt)
     {
-        var pickUp = (aSpeed > 5f && _sprint && !isReversing) || isAirborne || _isBunnyHopping;
-        pickUpSpeed = Math.Clamp(pickUpSpeed + (pickUp ? 2f : -2f) * aDt, 0.1f, 1f);
-        cycleOscillation = -pickUpSpeed * MathF.Sin((crankSpeed + 90f) * Rotations.Deg2Rad) * oscillationAmount * Ratio(currentTopSpeed, aSpeed);
+        var pickUp = (aSpeed > SwayPickUpSpeed && _sprint && !isReversing) || isAirborne || _isBunnyHopping;
+        pickUpSpeed = Math.Clamp(pickUpSpeed + (pickUp ? SwayPickUpRate : -SwayPickUpRate) * aDt, SwayFloor, 1f);
+        cycleOscillation = -pickUpSpeed * MathF.Sin((crankSpeed + SwayPhase) * Rotations.Deg2Rad) * oscillationAmount * Ratio(currentTopSpeed, aSpeed);
     }
 
-    /// <summary>clamp(a / speed, 1, 1.5); at zero speed the ratio is infinite and clamps to 1.5.</summary>
-    static float Ratio(float aNumerator, float aSpeed) => aSpeed > 0f ? Math.Clamp(aNumerator / aSpeed, 1f, 1.5f) : 1.5f;
+    /// <summary>clamp(a / speed, 1, <see cref="SpeedRatioMax"/>); at zero speed the ratio is infinite and clamps to the most.</summary>
+    static float Ratio(float aNumerator, float aSpeed) => aSpeed > 0f ? Math.Clamp(aNumerator / aSpeed, 1f, SpeedRatioMax) : SpeedRatioMax;
 
     /// <summary>A probe that finds no ground below a wheel means that wheel is off the ground, not that it still touches.</summary>
     bool WheelTouches(Rigidbody aWheel, Vector2 aFriction)
@@ -187,10 +248,10 @@ public sealed partial class BicycleController
         var wheelVelocity = fWheelRb.Velocity;
         deceleration = (wheelVelocity - lastVelocity) / aDt;
         lastVelocity = wheelVelocity;
-        _impactFrames = Math.Clamp(_impactFrames - 1, 0, 15);
-        if (deceleration.Y > 200f && lastDeceleration.Y < -1f)
+        _impactFrames = Math.Clamp(_impactFrames - 1, 0, ImpactFramesCap);
+        if (deceleration.Y > LandingDeceleration && lastDeceleration.Y < FallingDeceleration)
         {
-            _impactFrames = 30;
+            _impactFrames = ImpactFramesOnLanding;
         }
         lastDeceleration = deceleration;
         if (_impactFrames > 0 && inelasticCollision)
@@ -208,32 +269,32 @@ public sealed partial class BicycleController
 
     void ProbeGround(float aSteer, float aRaw)
     {
-        if (!_physics.Raycast(rb.Position + Vector3.UnitY, -Vector3.UnitY, out var hit, float.PositiveInfinity, _groundMask))
+        if (!_physics.Raycast(rb.Position + Vector3.UnitY * GroundProbeLift, -Vector3.UnitY, out var hit, float.PositiveInfinity, _groundMask))
         {
             return;
         }
         GroundNormal = hit.normal;
         GroundDistance = hit.distance;
-        if (hit.distance > 2f || _impactFrames > 0)
+        if (hit.distance > AirborneDistance || _impactFrames > 0)
         {
             isAirborne = true;
-            restingCrank = 100f;
+            restingCrank = RestingCrankInAir;
         }
         else if (_isBunnyHopping)
         {
-            restingCrank = 100f;
+            restingCrank = RestingCrankInAir;
         }
         else
         {
             isAirborne = false;
-            restingCrank = 10f;
+            restingCrank = RestingCrankOnGround;
         }
         var air = airTimeSettings;
         if (hit.distance > air.heightThreshold && air.freestyle)
         {
             stuntMode = true;
-            rb.AddTorque(Vector3.UnitY * aSteer * 4f * air.airTimeRotationSensitivity, ForceMode.Impulse);
-            rb.AddTorque(rb.Right * aRaw * -3f * air.airTimeRotationSensitivity, ForceMode.Impulse);
+            rb.AddTorque(Vector3.UnitY * aSteer * AirSpin * air.airTimeRotationSensitivity, ForceMode.Impulse);
+            rb.AddTorque(rb.Right * aRaw * AirFlip * air.airTimeRotationSensitivity, ForceMode.Impulse);
         }
         else
         {
@@ -252,7 +313,7 @@ public sealed partial class BicycleController
                 return;
             }
             var target = isAirborne ? Rotations.Euler(0f, aEuler.Y, roll) : Rotations.Euler(aEuler.X, aEuler.Y, roll);
-            var factor = isAirborne ? aDt * air.groundSnapSensitivity : aDt * 10f * air.groundSnapSensitivity;
+            var factor = isAirborne ? aDt * air.groundSnapSensitivity : aDt * GroundSnapGain * air.groundSnapSensitivity;
             rb.MoveRotation(Rotations.Slerp(aRotation, target, factor));
             return;
         }
@@ -280,14 +341,14 @@ public sealed partial class BicycleController
     {
         if (!isAirborne && wheelieInput && aRaw > 0f)
         {
-            rb.AngularDrag = 15f;
-            wheeliePower = aAcceleration * 150f * (wheelieToggle ? 1f : 0f);
-            var q = Rotations.FromToRotation(aForward, new Vector3(aForward.X, 0.75f, aForward.Z));
+            rb.AngularDrag = WheelieAngularDrag;
+            wheeliePower = aAcceleration * WheelieTorque * (wheelieToggle ? 1f : 0f);
+            var q = Rotations.FromToRotation(aForward, new Vector3(aForward.X, WheelieRise, aForward.Z));
             rb.AddTorque(new Vector3(q.X, q.Y, q.Z) * wheeliePower, ForceMode.Acceleration);
         }
         else
         {
-            rb.AngularDrag = 1f;
+            rb.AngularDrag = RidingAngularDrag;
         }
     }
 }

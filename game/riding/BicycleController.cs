@@ -89,21 +89,16 @@ public sealed partial class BicycleController : Behaviour
     float _breakMultiplier = 2f;
     Func<IEnumerator> _hopEnd = null!;
 
-    public float CurrentSpeed { get; private set; }
+    public float CurrentSpeed { get; internal set; }
     public bool OnGround => WheelContactCount > 0;
     public float GroundDistance { get; private set; }
     public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
     public int WheelContactCount { get; private set; }
     public bool IsFrontWheelContact { get; private set; }
-    public bool IsRearWheelContact { get; private set; }
+    public bool IsRearWheelContact { get; internal set; }
     public bool IsTrickMode { get; set; }
     public float AccelerationMultiplier { get; private set; } = 1f;
     public float TorqueMultiplier { get; private set; } = 1f;
-
-    /// <summary>Physics steps left in the forced-airborne state after a hard landing.</summary>
-    public int ImpactFrames => _impactFrames;
-
-    public bool IsBunnyHopping => _isBunnyHopping;
 
     public float SteeringInput => _steeringInput;
     public float BreakMultiplier => _breakMultiplier;

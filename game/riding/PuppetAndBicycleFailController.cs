@@ -18,6 +18,10 @@ public sealed class PuppetAndBicycleFailController : Behaviour
     /// <summary>A note for whoever sets the racer up; not shown.</summary>
     public string message = "";
 
+    /// <summary>Raised after a fail and after a restore, for whatever shows them (the demo's dust and flash).</summary>
+    public event Action<PuppetAndBicycleFailController>? EventFailed;
+    public event Action<PuppetAndBicycleFailController>? EventRestored;
+
     protected override void OnFrame()
     {
         if (Engine.Input.GetKeyDown(Key.F))
@@ -36,6 +40,7 @@ public sealed class PuppetAndBicycleFailController : Behaviour
         controller.airTimeSettings.freestyle = true;
         controller.airTimeSettings.heightThreshold = 0f;
         rider.SetRigWeight(0f);
+        EventFailed?.Invoke(this);
     }
 
     public void Restore()
@@ -46,5 +51,6 @@ public sealed class PuppetAndBicycleFailController : Behaviour
         controller.airTimeSettings.heightThreshold = 4f;
         rider.SetRigWeight(1f);
         bicycle.SetInterpolation(RigidbodyInterpolation.None);
+        EventRestored?.Invoke(this);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
+using Platform.Maths;
 using Platform.Physics;
 using Platform.Ragdoll;
 using Platform.Scene;
@@ -44,11 +45,12 @@ public sealed class Rider : Behaviour
     /// <summary>Sets the root body's velocity; the joints carry the rest along.</summary>
     public void SetVelocity(Vector3 aVelocity) => puppetRigidbodies[0].Velocity = aVelocity;
 
+    /// <summary>Turns every body's velocity toward <paramref name="aVelocity"/> by <paramref name="aT"/> of the angle, and its speed as far.</summary>
     public void SlerpVelocity(Vector3 aVelocity, float aT)
     {
         for (var i = 0; i < puppetRigidbodies.Length; i++)
         {
-            puppetRigidbodies[i].Velocity = Slerp(puppetRigidbodies[i].Velocity, aVelocity, aT);
+            puppetRigidbodies[i].Velocity = MathX.Slerp(puppetRigidbodies[i].Velocity, aVelocity, aT);
         }
     }
 
@@ -75,31 +77,5 @@ public sealed class Rider : Behaviour
     {
         hasModeChanger = modeChanger != null;
         hasRig = rig != null;
-    }
-
-    /// <summary>Turns the direction by t of the angle between them and moves the length by t (t clamped to [0, 1]).</summary>
-    static Vector3 Slerp(Vector3 aFrom, Vector3 aTo, float aT)
-    {
-        var t = Math.Clamp(float.IsNaN(aT) ? 0f : aT, 0f, 1f);
-        var fromLength = aFrom.Length();
-        var toLength = aTo.Length();
-        if (fromLength < 1e-6f || toLength < 1e-6f)
-        {
-            return Vector3.Lerp(aFrom, aTo, t);
-        }
-        var from = aFrom / fromLength;
-        var to = aTo / toLength;
-        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1f, 1f));
-        var length = fromLength + (toLength - fromLength) * t;
-        if (angle < 1e-4f)
-        {
-            return Vector3.Lerp(from, to, t) * length;
-        }
-        var axis = Vector3.Cross(from, to);
-        if (axis.LengthSquared() < 1e-12f)
-        {
-            axis = Vector3.Cross(from, MathF.Abs(from.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
-        }
-        return Vector3.Transform(from, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * t)) * length;
     }
 }

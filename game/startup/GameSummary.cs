@@ -18,5 +18,5 @@ public sealed record GameSummary(
         new ProgressSummary(aSaveBox.levelIndex, aSaveBox.displayLevelIndex, aSaveBox.coins, aSaveBox.leadboardPlace,
             aSaveBox.enableSounds, aSaveBox.enableVibro, aSaveBox.isThirdViewMode),
         aReport.race.Races(),
-        AnalyticsSummary.Of(Platform.Scene.Engine.Current));
+        AnalyticsSummary.OfCurrentEngine());
 }

@@ -22,6 +22,7 @@ public static class MainScene
         }
         UiTemplates.Register(aEngine);
         LevelTemplates.Register(aEngine);
+        Content.EffectTemplates.Register(aEngine);
 
         var sun = new SceneObject(aEngine, "Sun");
         sun.Transform.LocalRotation = Rotations.Euler(50f, 30f, 0f);
@@ -53,7 +54,7 @@ public static class MainScene
         {
             config = gameConfig,
             mainCamera = brain.mainCamera,
-            postProcessing = brain.mainCamera.SceneObject.AddComponent<PostProcessing>(),
+            postProcessing = brain.mainCamera.SceneObject.GetComponent<PostProcessing>(),
         });
         return root.AddComponent(new Game
         {

@@ -13,10 +13,12 @@ public sealed class VisualScenario : TolScenario
     public override void AddedToEngine()
     {
         base.AddedToEngine();
+        Add<WheelDustSystem>(0);
     }
 
     public override void RemovedFromEngine()
     {
+        Remove<WheelDustSystem>();
         base.RemovedFromEngine();
     }
 }

@@ -61,6 +61,58 @@ public static class Synth
         return new AudioClip(aName, samples, Rate);
     }
 
+    /// <summary>
+    /// Wind: low-passed noise with a slow gust, <paramref name="aSeconds"/> long, whose end runs
+    /// into its start so it loops without a seam.
+    /// </summary>
+    public static AudioClip WindLoop(string aName, float aSeconds = 2f, float aVolume = 0.35f, int aSeed = 3)
+    {
+        var random = new Random(aSeed);
+        var count = (int)(aSeconds * Rate);
+        var fade = count / 4;
+        var noise = new float[count + fade];
+        float low = 0f, lower = 0f;
+        for (var i = 0; i < noise.Length; i++)
+        {
+            low += 0.08f * (((float)random.NextDouble() * 2f - 1f) - low);
+            lower += 0.3f * (low - lower);
+            noise[i] = lower * 4f;
+        }
+        var samples = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            // The first quarter blends in what follows the end, so the last sample leads into the first.
+            var value = i < fade ? noise[i] * (i / (float)fade) + noise[count + i] * (1f - i / (float)fade) : noise[i];
+            var gust = 0.75f + 0.25f * MathF.Sin(2f * MathF.PI * i / count);
+            samples[i] = Math.Clamp(aVolume * value * gust, -1f, 1f);
+        }
+        return new AudioClip(aName, samples, Rate);
+    }
+
+    /// <summary>
+    /// Pedalling: one crank turn of <paramref name="aSeconds"/> with two soft chain ticks and a low
+    /// whirr, looping seamlessly; a higher pitch plays it faster, as a quicker cadence.
+    /// </summary>
+    public static AudioClip PedalLoop(string aName, float aSeconds = 0.8f, float aVolume = 0.3f, int aSeed = 4)
+    {
+        var random = new Random(aSeed);
+        var count = (int)(aSeconds * Rate);
+        var samples = new float[count];
+        var half = count / 2;
+        var low = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var t = (i % half) / (float)Rate;
+            var tick = MathF.Sin(2f * MathF.PI * 2400f * t) * MathF.Exp(-140f * t) * 0.6f;
+            var thump = MathF.Sin(2f * MathF.PI * 90f * t) * MathF.Exp(-25f * t) * 0.5f;
+            low += 0.05f * (((float)random.NextDouble() * 2f - 1f) - low);
+            // The whirr swells twice per turn, with each push on a pedal, and is zero at the seams.
+            var whirr = low * 1.5f * MathF.Sin(2f * MathF.PI * i / half) * MathF.Sin(2f * MathF.PI * i / half);
+            samples[i] = Math.Clamp(aVolume * (tick + thump + whirr), -1f, 1f);
+        }
+        return new AudioClip(aName, samples, Rate);
+    }
+
     /// <summary>A very short click (buttons, coin ticks).</summary>
     public static AudioClip Click(string aName, float aFrequency = 1800f, float aVolume = 0.4f) =>
         Notes(aName, new[] { aFrequency }, 0.04f, aVolume);

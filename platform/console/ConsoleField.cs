@@ -3,15 +3,6 @@ using System.Reflection;
 
 namespace Platform.Console;
 
-public enum ConsoleFieldKind
-{
-    Bool,
-    Int,
-    Float,
-    Enum,
-    String,
-}
-
 /// <summary>One editable public field of a command, with its shown text kept until the value changes.</summary>
 public sealed class ConsoleField
 {

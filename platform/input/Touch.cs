@@ -2,14 +2,5 @@ using System.Numerics;
 
 namespace Platform.Input;
 
-public enum TouchPhase
-{
-    Began,
-    Moved,
-    Stationary,
-    Ended,
-    Canceled,
-}
-
 /// <summary>One finger (or the mouse, as finger 0) this frame. Positions in pixels, origin bottom-left, y up.</summary>
 public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition);

@@ -81,4 +81,33 @@ public static class MathX
 
     public static bool Approximately(float aA, float aB) =>
         MathF.Abs(aB - aA) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(aA), MathF.Abs(aB)), 1e-6f);
+
+    /// <summary>
+    /// Turns the direction by t of the angle between the two and moves the length by t (t clamped to
+    /// [0, 1], NaN as 0). Opposite directions turn about an axis perpendicular to both; a zero vector lerps.
+    /// </summary>
+    public static Vector3 Slerp(Vector3 aFrom, Vector3 aTo, float aT)
+    {
+        var t = Math.Clamp(float.IsNaN(aT) ? 0f : aT, 0f, 1f);
+        var fromLength = aFrom.Length();
+        var toLength = aTo.Length();
+        if (fromLength < 1e-6f || toLength < 1e-6f)
+        {
+            return Vector3.Lerp(aFrom, aTo, t);
+        }
+        var from = aFrom / fromLength;
+        var to = aTo / toLength;
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1f, 1f));
+        var length = fromLength + (toLength - fromLength) * t;
+        if (angle < 1e-4f)
+        {
+            return Vector3.Lerp(from, to, t) * length;
+        }
+        var axis = Vector3.Cross(from, to);
+        if (axis.LengthSquared() < 1e-12f)
+        {
+            axis = Vector3.Cross(from, MathF.Abs(from.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+        }
+        return Vector3.Transform(from, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * t)) * length;
+    }
 }

@@ -13,7 +13,7 @@ namespace Platform.Physics;
 /// fixed step; impulses and velocity changes act at once. The transform follows the body after
 /// every step, and moving the transform from game code teleports the body.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed partial class Rigidbody : Behaviour
 {
     float _mass = 1f;
     float _drag;
@@ -105,6 +105,12 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Where the centre of mass is while the pivot stands at <paramref name="aPivot"/>, turned by <paramref name="aRotation"/>.</summary>
+    public Vector3 CenterOfMassAt(Vector3 aPivot, Quaternion aRotation) => aPivot + Vector3.Transform(_centerOfMass, aRotation);
+
+    /// <summary>Where the pivot is while the centre of mass stands at <paramref name="aCenter"/>, turned by <paramref name="aRotation"/>.</summary>
+    public Vector3 PivotAt(Vector3 aCenter, Quaternion aRotation) => aCenter - Vector3.Transform(_centerOfMass, aRotation);
+
     public Vector3 WorldCenterOfMass => Body == null ? Transform.TransformPoint(_centerOfMass) : Body.Position.ToV();
 
     /// <summary>Returns the centre of mass to the centroid of the colliders.</summary>
@@ -167,17 +173,11 @@ public sealed class Rigidbody : Behaviour
         get => Body == null ? Vector3.Zero : Body.Velocity.ToV();
         set
         {
-            if (Body == null || Body.MotionType == MotionType.Static)
+            if (AcceptsMotion(value, "velocity"))
             {
-                return;
+                Body!.Velocity = value.ToJ();
+                WakeUp();
             }
-            if (!MathX.IsFinite(value))
-            {
-                ResetToLastGood("velocity");
-                return;
-            }
-            Body.Velocity = value.ToJ();
-            WakeUp();
         }
     }
 
@@ -187,24 +187,33 @@ public sealed class Rigidbody : Behaviour
         get => Body == null ? Vector3.Zero : Body.AngularVelocity.ToV();
         set
         {
-            if (Body == null || Body.MotionType == MotionType.Static)
+            if (AcceptsMotion(value, "angular velocity"))
             {
-                return;
+                Body!.AngularVelocity = value.ToJ();
+                WakeUp();
             }
-            if (!MathX.IsFinite(value))
-            {
-                ResetToLastGood("angular velocity");
-                return;
-            }
-            Body.AngularVelocity = value.ToJ();
-            WakeUp();
         }
+    }
+
+    /// <summary>A static body takes no motion; a non-finite one puts the body back at its last good state instead.</summary>
+    bool AcceptsMotion(Vector3 aValue, string aWhat)
+    {
+        if (Body == null || Body.MotionType == MotionType.Static)
+        {
+            return false;
+        }
+        if (!MathX.IsFinite(aValue))
+        {
+            ResetToLastGood(aWhat);
+            return false;
+        }
+        return true;
     }
 
     /// <summary>World position of the object's pivot. Setting it teleports the body.</summary>
     public Vector3 Position
     {
-        get => Body == null ? Transform.Position : PivotOf(Body.Position.ToV(), Body.Orientation.ToQ());
+        get => Body == null ? Transform.Position : PivotAt(Body.Position.ToV(), Body.Orientation.ToQ());
         set => Teleport(value, Rotation);
     }
 
@@ -232,429 +241,7 @@ public sealed class Rigidbody : Behaviour
     public Vector3 GetPointVelocity(Vector3 aWorldPoint) =>
         Velocity + Vector3.Cross(AngularVelocity, aWorldPoint - WorldCenterOfMass);
 
-    public void AddForce(Vector3 aForce, ForceMode aMode = ForceMode.Force)
-    {
-        if (!CanBePushed)
-        {
-            return;
-        }
-        switch (aMode)
-        {
-            case ForceMode.Force: _linearAcceleration += aForce / _mass; break;
-            case ForceMode.Acceleration: _linearAcceleration += aForce; break;
-            case ForceMode.Impulse: Velocity += aForce / _mass; break;
-            case ForceMode.VelocityChange: Velocity += aForce; break;
-        }
-        WakeUp();
-    }
-
-    public void AddRelativeForce(Vector3 aForce, ForceMode aMode = ForceMode.Force) =>
-        AddForce(Vector3.Transform(aForce, Rotation), aMode);
-
-    /// <summary>Adds a world-space torque (newton-metres for Force, rad/s² for Acceleration …).</summary>
-    public void AddTorque(Vector3 aTorque, ForceMode aMode = ForceMode.Force)
-    {
-        if (!CanBePushed)
-        {
-            return;
-        }
-        switch (aMode)
-        {
-            case ForceMode.Force: _torque += aTorque; break;
-            case ForceMode.Acceleration: _angularAcceleration += aTorque; break;
-            case ForceMode.Impulse: AngularVelocity += ApplyInverseInertia(aTorque); break;
-            case ForceMode.VelocityChange: AngularVelocity += aTorque; break;
-        }
-        WakeUp();
-    }
-
-    public void AddRelativeTorque(Vector3 aTorque, ForceMode aMode = ForceMode.Force) =>
-        AddTorque(Vector3.Transform(aTorque, Rotation), aMode);
-
-    /// <summary>A force at a world point: the force on the centre of mass plus its lever torque.</summary>
-    public void AddForceAtPosition(Vector3 aForce, Vector3 aPosition, ForceMode aMode = ForceMode.Force)
-    {
-        AddForce(aForce, aMode);
-        var lever = Vector3.Cross(aPosition - WorldCenterOfMass, aForce);
-        if (aMode == ForceMode.Acceleration || aMode == ForceMode.VelocityChange)
-        {
-            // Mass-free modes scale the lever torque by the mass so the point moves as the mode says.
-            lever *= _mass;
-            AddTorque(lever, aMode == ForceMode.Acceleration ? ForceMode.Force : ForceMode.Impulse);
-            return;
-        }
-        AddTorque(lever, aMode);
-    }
-
-    /// <summary>
-    /// Moves the pivot there within the coming step. A kinematic body travels with the velocity that
-    /// gets it there, so it pushes what it meets; a dynamic body is placed there at once.
-    /// </summary>
-    public void MovePosition(Vector3 aPosition) => RequestMove(aPosition, _hasMoveTarget ? _moveRotation : Rotation, false);
-
-    /// <summary>Turns the body to that rotation within the coming step, as <see cref="MovePosition"/>.</summary>
-    public void MoveRotation(Quaternion aRotation) => RequestMove(_hasMoveTarget && !_moveRotationOnly ? _movePosition : Position, aRotation, !_hasMoveTarget || _moveRotationOnly);
-
     protected internal override void OnEnable() => Engine.GetModule<PhysicsWorld>().AddRigidbody(this);
 
     protected internal override void OnDisable() => Engine.GetModule<PhysicsWorld>().RemoveRigidbody(this);
-
-    bool CanBePushed => Body != null && !_isKinematic;
-
-    void RequestMove(Vector3 aPosition, Quaternion aRotation, bool aRotationOnly)
-    {
-        if (Body == null)
-        {
-            return;
-        }
-        if (!MathX.IsFinite(aPosition) || !Conversions.IsFinite(aRotation))
-        {
-            ReportNonFinite("move target");
-            return;
-        }
-        aRotation = Quaternion.Normalize(aRotation);
-        if (_isKinematic)
-        {
-            _hasMoveTarget = true;
-            _movePosition = aPosition;
-            _moveRotation = aRotation;
-            _moveRotationOnly = aRotationOnly;
-            WakeUp();
-            return;
-        }
-        // Writing the state directly keeps the body's contacts, unlike a teleport. The spin turns
-        // with the body: a wheel re-aimed every step keeps spinning about its own axle instead of
-        // about the old one, which would twist it off its new heading during the step.
-        ref var data = ref Body.Data;
-        var turn = aRotation * Quaternion.Inverse(data.Orientation.ToQ());
-        data.AngularVelocity = Vector3.Transform(data.AngularVelocity.ToV(), turn).ToJ();
-        data.Orientation = aRotation.ToJ();
-        data.Position = (aPosition + Vector3.Transform(_centerOfMass, aRotation)).ToJ();
-        WakeUp();
-    }
-
-    internal void Teleport(Vector3 aPosition, Quaternion aRotation)
-    {
-        if (!MathX.IsFinite(aPosition) || !Conversions.IsFinite(aRotation))
-        {
-            ReportNonFinite("pose");
-            return;
-        }
-        aRotation = Quaternion.Normalize(aRotation);
-        if (Body != null)
-        {
-            Body.Orientation = aRotation.ToJ();
-            Body.Position = (aPosition + Vector3.Transform(_centerOfMass, aRotation)).ToJ();
-            _previousPosition = aPosition;
-            _previousRotation = aRotation;
-        }
-        Transform.SetPositionAndRotation(aPosition, aRotation);
-        SyncedPosition = Transform.Position;
-        SyncedRotation = Transform.Rotation;
-    }
-
-    internal void CreateBody(Jitter2.World aWorld)
-    {
-        Body = aWorld.CreateRigidBody();
-        Body.Tag = this;
-        Body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        Body.AffectedByGravity = _useGravity;
-        Body.EnableCcd = _collisionDetection != CollisionDetectionMode.Discrete;
-        _hasLastGood = false;
-        ClearPending();
-        Depth = 0;
-        for (var t = Transform.Parent; t != null; t = t.Parent)
-        {
-            Depth++;
-        }
-        Teleport(Transform.Position, Transform.Rotation);
-        UpdateMass();
-    }
-
-    /// <summary>Recomputes mass, inertia and (when automatic) the centre of mass from the colliders.</summary>
-    internal void UpdateMass()
-    {
-        if (Body == null)
-        {
-            return;
-        }
-        var centroid = Vector3.Zero;
-        var total = 0f;
-        for (var i = 0; i < Colliders.Count; i++)
-        {
-            var shape = Colliders[i].Shape;
-            if (shape == null || Colliders[i].IsTrigger)
-            {
-                continue;
-            }
-            shape.Translation = Colliders[i].LocalTranslation.ToJ();
-            shape.CalculateMassInertia(out _, out var center, out var mass);
-            centroid += center.ToV() * mass;
-            total += mass;
-        }
-        var com = _autoCenterOfMass ? (total > 0f ? centroid / total : Vector3.Zero) : _centerOfMass;
-        SetCenterOfMass(com);
-    }
-
-    void SetCenterOfMass(Vector3 aCenter)
-    {
-        if (Body == null)
-        {
-            _centerOfMass = aCenter;
-            return;
-        }
-        var pivot = Position;
-        var rotation = Rotation;
-        _centerOfMass = aCenter;
-        var inertia = JSymmetricMatrix.Zero;
-        var total = 0f;
-        for (var i = 0; i < Colliders.Count; i++)
-        {
-            var shape = Colliders[i].Shape;
-            if (shape == null)
-            {
-                continue;
-            }
-            shape.Translation = (Colliders[i].LocalTranslation - aCenter).ToJ();
-            if (Colliders[i].IsTrigger)
-            {
-                continue;
-            }
-            shape.CalculateMassInertia(out var shapeInertia, out _, out var mass);
-            inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
-            total += mass;
-        }
-        inertia = total > 0f ? JSymmetricMatrix.Multiply(inertia, _mass / total) : JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, _mass);
-        if (inertia.Determinant() > 1e-18f)
-        {
-            Body.SetMassInertia(inertia, _mass);
-        }
-        else
-        {
-            Body.SetMassInertia(_mass);
-        }
-        // Keep the pivot where it was; only the point the body turns about moves.
-        ref var data = ref Body.Data;
-        data.Position = (pivot + Vector3.Transform(aCenter, rotation)).ToJ();
-        Body.Orientation = data.Orientation;
-    }
-
-    internal void DestroyBody(Jitter2.World aWorld)
-    {
-        if (Body != null)
-        {
-            aWorld.Remove(Body);
-            Body = null;
-        }
-    }
-
-    /// <summary>Before a step: follow a moved transform, turn gathered forces into velocity, apply settings.</summary>
-    internal void BeforeStep(float aDeltaTime, PhysicsMaterial aDefaultMaterial)
-    {
-        var body = Body!;
-        FollowMovedTransform();
-        if (body.MotionType == MotionType.Dynamic)
-        {
-            if (_linearAcceleration != Vector3.Zero || _angularAcceleration != Vector3.Zero || _torque != Vector3.Zero)
-            {
-                var angular = ApplyInverseInertia(_torque) + _angularAcceleration;
-                body.Velocity = (body.Velocity.ToV() + _linearAcceleration * aDeltaTime).ToJ();
-                body.AngularVelocity = (body.AngularVelocity.ToV() + angular * aDeltaTime).ToJ();
-            }
-            var damping = (MathF.Min(_drag * aDeltaTime, 1f), MathF.Min(_angularDrag * aDeltaTime, 1f));
-            if (body.Damping != damping)
-            {
-                body.Damping = damping;
-            }
-        }
-        else if (_hasMoveTarget)
-        {
-            StartKinematicMove(aDeltaTime);
-        }
-        ClearForces();
-        var material = FirstMaterial() ?? aDefaultMaterial;
-        // Only on change: a new coefficient reaches the contacts the body already has.
-        if (body.Friction != material.Friction)
-        {
-            body.Friction = material.Friction;
-        }
-        if (body.Restitution != material.Restitution)
-        {
-            body.Restitution = material.Restitution;
-        }
-        if (!IsStateFinite())
-        {
-            ResetToLastGood("state");
-        }
-        _previousPosition = Position;
-        _previousRotation = Rotation;
-    }
-
-    /// <summary>After a step: limit spin, undo a non-finite state, and write the pose to the transform.</summary>
-    internal void AfterStep()
-    {
-        var body = Body!;
-        if (_hasMoveTarget && body.MotionType == MotionType.Kinematic)
-        {
-            _hasMoveTarget = false;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            ref var data = ref body.Data;
-            data.Orientation = _moveRotation.ToJ();
-            data.Position = (_movePosition + Vector3.Transform(_centerOfMass, _moveRotation)).ToJ();
-        }
-        var angular = body.AngularVelocity.ToV();
-        if (float.IsFinite(_maxAngularVelocity) && angular.LengthSquared() > _maxAngularVelocity * _maxAngularVelocity)
-        {
-            body.AngularVelocity = (angular * (_maxAngularVelocity / angular.Length())).ToJ();
-        }
-        if (IsStateFinite())
-        {
-            ref var data = ref body.Data;
-            _lastGood = new BodyState(data.Position.ToV(), data.Orientation.ToQ(), data.Velocity.ToV(), data.AngularVelocity.ToV());
-            _hasLastGood = true;
-        }
-        else
-        {
-            ResetToLastGood("state");
-        }
-        Transform.SetPositionAndRotation(Position, Rotation);
-    }
-
-    /// <summary>Teleports the body to its transform when game code moved that since the last step or drawn pose.</summary>
-    internal void FollowMovedTransform()
-    {
-        if (Body != null && (Transform.Position != SyncedPosition || Transform.Rotation != SyncedRotation))
-        {
-            Teleport(Transform.Position, Transform.Rotation);
-        }
-    }
-
-    /// <summary>Writes the drawn pose between the last two steps; <paramref name="aAlpha"/> is the fraction of a step since the last one.</summary>
-    internal void WriteDrawnPose(float aAlpha, float aStep)
-    {
-        if (Interpolation == RigidbodyInterpolation.None || Body == null)
-        {
-            return;
-        }
-        var position = Position;
-        var rotation = Rotation;
-        if (Interpolation == RigidbodyInterpolation.Interpolate)
-        {
-            position = Vector3.Lerp(_previousPosition, position, aAlpha);
-            rotation = Quaternion.Slerp(_previousRotation, rotation, aAlpha);
-        }
-        else
-        {
-            var time = aAlpha * aStep;
-            position += Velocity * time;
-            var spin = AngularVelocity * time;
-            var angle = spin.Length();
-            if (angle > 1e-6f)
-            {
-                rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / angle, angle) * rotation);
-            }
-        }
-        Transform.SetPositionAndRotation(position, rotation);
-    }
-
-    internal void RecordSyncedPose()
-    {
-        SyncedPosition = Transform.Position;
-        SyncedRotation = Transform.Rotation;
-    }
-
-    void StartKinematicMove(float aDeltaTime)
-    {
-        var body = Body!;
-        var current = Rotation;
-        var delta = Quaternion.Normalize(_moveRotation * Quaternion.Inverse(current));
-        if (delta.W < 0f)
-        {
-            delta = Quaternion.Negate(delta);
-        }
-        var sinHalf = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
-        var angle = 2f * MathF.Atan2(sinHalf, delta.W);
-        var spin = sinHalf > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / aDeltaTime) : Vector3.Zero;
-        var targetCenter = _movePosition + Vector3.Transform(_centerOfMass, _moveRotation);
-        body.Velocity = ((targetCenter - body.Position.ToV()) / aDeltaTime).ToJ();
-        body.AngularVelocity = spin.ToJ();
-    }
-
-    Vector3 ApplyInverseInertia(Vector3 aTorque)
-    {
-        if (Body == null)
-        {
-            return Vector3.Zero;
-        }
-        ref var data = ref Body.Data;
-        var torque = aTorque.ToJ();
-        return JVector.Transform(torque, data.InverseInertiaWorld).ToV();
-    }
-
-    /// <summary>The material of the first solid collider that names one; the solver knows one per body.</summary>
-    internal PhysicsMaterial? FirstMaterial()
-    {
-        for (var i = 0; i < Colliders.Count; i++)
-        {
-            if (!Colliders[i].IsTrigger && Colliders[i].material != null)
-            {
-                return Colliders[i].material;
-            }
-        }
-        return null;
-    }
-
-    Vector3 PivotOf(Vector3 aCenter, Quaternion aRotation) => aCenter - Vector3.Transform(_centerOfMass, aRotation);
-
-    bool IsStateFinite()
-    {
-        ref var data = ref Body!.Data;
-        return MathX.IsFinite(data.Position.ToV()) && MathX.IsFinite(data.Velocity.ToV()) &&
-               MathX.IsFinite(data.AngularVelocity.ToV()) && Conversions.IsFinite(data.Orientation.ToQ());
-    }
-
-    void ResetToLastGood(string aWhat)
-    {
-        ClearPending();
-        NonFiniteResets++;
-        ReportNonFinite(aWhat);
-        if (Body == null)
-        {
-            return;
-        }
-        var state = _hasLastGood ? _lastGood : new BodyState(Vector3.Transform(_centerOfMass, SyncedRotation) + SyncedPosition, SyncedRotation, Vector3.Zero, Vector3.Zero);
-        Body.Position = state.Center.ToJ();
-        Body.Orientation = state.Rotation.ToJ();
-        if (Body.MotionType != MotionType.Static)
-        {
-            Body.Velocity = state.Velocity.ToJ();
-            Body.AngularVelocity = state.AngularVelocity.ToJ();
-        }
-    }
-
-    void ReportNonFinite(string aWhat)
-    {
-        if (_reportedNonFinite)
-        {
-            return;
-        }
-        _reportedNonFinite = true;
-        Engine.Log.Warning($"{this}: non-finite {aWhat}; the body was kept at its last good state.");
-    }
-
-    void ClearForces()
-    {
-        _linearAcceleration = Vector3.Zero;
-        _angularAcceleration = Vector3.Zero;
-        _torque = Vector3.Zero;
-    }
-
-    void ClearPending()
-    {
-        ClearForces();
-        _hasMoveTarget = false;
-    }
-
-    readonly record struct BodyState(Vector3 Center, Quaternion Rotation, Vector3 Velocity, Vector3 AngularVelocity);
 }

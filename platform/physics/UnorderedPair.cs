@@ -1,18 +1,7 @@
-using Jitter2.Dynamics;
-
 namespace Platform.Physics;
 
 /// <summary>Two objects as one key whichever order they come in: the one with the smaller id first.</summary>
 internal readonly record struct UnorderedPair<T>(T A, T B) where T : class
 {
     public static UnorderedPair<T> Of(T aA, long aIdA, T aB, long aIdB) => aIdA <= aIdB ? new(aA, aB) : new(aB, aA);
-}
-
-/// <summary>The pair keys of the physics world: bodies by their world id, colliders by theirs.</summary>
-internal static class Pairs
-{
-    public static UnorderedPair<RigidBody> Of(RigidBody aA, RigidBody aB) =>
-        UnorderedPair<RigidBody>.Of(aA, (long)aA.RigidBodyId, aB, (long)aB.RigidBodyId);
-
-    public static UnorderedPair<Collider> Of(Collider aA, Collider aB) => UnorderedPair<Collider>.Of(aA, aA.Id, aB, aB.Id);
 }

@@ -54,27 +54,28 @@ public static class HumanoidRagdoll
         var head = Length(aSkeleton, Head, HeadTop);
         Add(puppet, aSkeleton, aContainer, Head, 1, new SphereCollider { Radius = d.headRadius, Center = new Vector3(0f, head / 2f, 0f) },
             0.08f * d.mass, Swing(Vector3.UnitY, 40f, 35f), aLayer);
+        // Arms hang from the chest, legs from the pelvis: a swinging upper segment and a hinged lower one.
         for (var side = 0; side < 2; side++)
         {
             var left = side == 0;
-            var upperArm = left ? UpperArmL : UpperArmR;
-            var lowerArm = left ? LowerArmL : LowerArmR;
-            var shoulder = Add(puppet, aSkeleton, aContainer, upperArm, 1, Limb(aSkeleton, upperArm, lowerArm, d.upperArmRadius),
-                0.03f * d.mass, Swing(-Vector3.UnitY, 45f, 100f), aLayer);
-            Add(puppet, aSkeleton, aContainer, lowerArm, shoulder, Limb(aSkeleton, lowerArm, left ? HandL : HandR, d.lowerArmRadius),
-                0.025f * d.mass, Hinge(0f, 140f), aLayer);
+            AddLimb(puppet, aSkeleton, aContainer, aLayer, 1, left ? UpperArmL : UpperArmR, left ? LowerArmL : LowerArmR, left ? HandL : HandR,
+                (d.upperArmRadius, 0.03f * d.mass, Swing(-Vector3.UnitY, 45f, 100f)), (d.lowerArmRadius, 0.025f * d.mass, Hinge(0f, 140f)));
         }
         for (var side = 0; side < 2; side++)
         {
             var left = side == 0;
-            var upperLeg = left ? UpperLegL : UpperLegR;
-            var lowerLeg = left ? LowerLegL : LowerLegR;
-            var hip = Add(puppet, aSkeleton, aContainer, upperLeg, 0, Limb(aSkeleton, upperLeg, lowerLeg, d.upperLegRadius),
-                0.12f * d.mass, Swing(-Vector3.UnitY, 20f, 100f), aLayer);
-            Add(puppet, aSkeleton, aContainer, lowerLeg, hip, Limb(aSkeleton, lowerLeg, left ? FootL : FootR, d.lowerLegRadius),
-                0.07f * d.mass, Hinge(-140f, 0f), aLayer);
+            AddLimb(puppet, aSkeleton, aContainer, aLayer, 0, left ? UpperLegL : UpperLegR, left ? LowerLegL : LowerLegR, left ? FootL : FootR,
+                (d.upperLegRadius, 0.12f * d.mass, Swing(-Vector3.UnitY, 20f, 100f)), (d.lowerLegRadius, 0.07f * d.mass, Hinge(-140f, 0f)));
         }
         return puppet;
+    }
+
+    static void AddLimb(RagdollPuppet aPuppet, Skeleton aSkeleton, SceneObject aContainer, int aLayer, int aParent, string aUpper, string aLower, string aEnd,
+        (float Radius, float Mass, ConfigurableJoint Joint) aUpperSegment, (float Radius, float Mass, ConfigurableJoint Joint) aLowerSegment)
+    {
+        var upper = Add(aPuppet, aSkeleton, aContainer, aUpper, aParent, Limb(aSkeleton, aUpper, aLower, aUpperSegment.Radius),
+            aUpperSegment.Mass, aUpperSegment.Joint, aLayer);
+        Add(aPuppet, aSkeleton, aContainer, aLower, upper, Limb(aSkeleton, aLower, aEnd, aLowerSegment.Radius), aLowerSegment.Mass, aLowerSegment.Joint, aLayer);
     }
 
     static int Add(RagdollPuppet aPuppet, Skeleton aSkeleton, SceneObject aContainer, string aBone, int aParent, Collider aCollider,

@@ -14,7 +14,7 @@ namespace Platform.Ragdoll;
 /// show the animated pose; they come back in the ragdoll's rest arrangement and reach the pose
 /// within one step.
 /// </summary>
-public sealed class RagdollPuppet : Behaviour
+public sealed partial class RagdollPuppet : Behaviour
 {
     /// <summary>A target that moves farther than this in one step was teleported, not swept.</summary>
     const float TeleportDistance = 2f;
@@ -81,7 +81,7 @@ public sealed class RagdollPuppet : Behaviour
         }
     }
 
-    /// <summary>Killing a disabled puppet makes it active: a dead puppet is a ragdoll.</summary>
+    /// <summary>Killing a puppet that only shows or follows the pose (disabled or kinematic) makes it active: a dead puppet is a ragdoll.</summary>
     public PuppetState State
     {
         get => _state;
@@ -92,7 +92,7 @@ public sealed class RagdollPuppet : Behaviour
                 return;
             }
             _state = value;
-            if (value == PuppetState.Dead && _mode == PuppetMode.Disabled)
+            if (value == PuppetState.Dead && _mode != PuppetMode.Active)
             {
                 Mode = PuppetMode.Active;
             }
@@ -139,54 +139,6 @@ public sealed class RagdollPuppet : Behaviour
         return muscle;
     }
 
-    protected internal override void OnFixedStep()
-    {
-        if (_mode == PuppetMode.Disabled || _muscles.Count == 0)
-        {
-            return;
-        }
-        var dt = Engine.Time.FixedDeltaTime;
-        ReadTargets(dt);
-        if (_snap)
-        {
-            _snap = false;
-            if (_mode == PuppetMode.Active)
-            {
-                // Frozen bodies are kinematic: a velocity given to them would carry them off for good.
-                if (_state == PuppetState.Frozen)
-                {
-                    Follow(dt);
-                }
-                else
-                {
-                    Pin(1f, dt);
-                }
-                return;
-            }
-        }
-        if (_state == PuppetState.Frozen)
-        {
-            return;
-        }
-        if (_mode == PuppetMode.Kinematic)
-        {
-            Follow(dt);
-            return;
-        }
-        if (_state == PuppetState.Dead)
-        {
-            return;
-        }
-        if (_pinWeight > 0f)
-        {
-            Pin(_pinWeight, dt);
-        }
-        if (_pinWeight < 1f && _muscleWeight > 0f)
-        {
-            Contract(dt);
-        }
-    }
-
     /// <summary>The animator may outlive the puppet; it must not keep calling it.</summary>
     protected internal override void OnDestroy() => Animator = null;
 
@@ -196,179 +148,6 @@ public sealed class RagdollPuppet : Behaviour
         {
             ShowAnimatedPose();
         }
-    }
-
-    void ShowAnimatedPose()
-    {
-        if (_mode != PuppetMode.Disabled || !IsActiveAndEnabled)
-        {
-            return;
-        }
-        for (var i = 0; i < _muscles.Count; i++)
-        {
-            var target = _muscles[i].target;
-            _muscles[i].body.Transform.SetPositionAndRotation(target.Position, target.Rotation);
-        }
-    }
-
-    void ReadTargets(float aDeltaTime)
-    {
-        for (var i = 0; i < _muscles.Count; i++)
-        {
-            var m = _muscles[i];
-            var rotation = m.target.Rotation;
-            var center = m.target.Position + Vector3.Transform(m.body.CenterOfMass, rotation);
-            if (_hasTargets && Vector3.DistanceSquared(center, m.targetCenter) < TeleportDistance * TeleportDistance)
-            {
-                m.targetVelocity = (center - m.targetCenter) / aDeltaTime;
-                m.targetAngularVelocity = Turn(m.targetRotation, rotation) / aDeltaTime;
-            }
-            else
-            {
-                m.targetVelocity = Vector3.Zero;
-                m.targetAngularVelocity = Vector3.Zero;
-            }
-            m.targetCenter = center;
-            m.targetRotation = rotation;
-        }
-        _hasTargets = true;
-    }
-
-    /// <summary>Moves each body's velocities toward those that put it on its target (predicted one step on) by the end of the step.</summary>
-    void Pin(float aWeight, float aDeltaTime)
-    {
-        for (var i = 0; i < _muscles.Count; i++)
-        {
-            var m = _muscles[i];
-            var body = m.body;
-            var velocity = (m.targetCenter + m.targetVelocity * aDeltaTime - body.WorldCenterOfMass) / aDeltaTime;
-            body.Velocity = Vector3.Lerp(body.Velocity, velocity, aWeight);
-            var spin = Turn(body.Rotation, m.targetRotation) / aDeltaTime + m.targetAngularVelocity;
-            body.AngularVelocity = Vector3.Lerp(body.AngularVelocity, spin, aWeight);
-        }
-    }
-
-    /// <summary>Moves the kinematic bodies onto their targets as they will be at the end of the step.</summary>
-    void Follow(float aDeltaTime)
-    {
-        for (var i = 0; i < _muscles.Count; i++)
-        {
-            var m = _muscles[i];
-            var spin = m.targetAngularVelocity * aDeltaTime;
-            var angle = spin.Length();
-            var rotation = angle > 1e-6f ? Quaternion.Normalize(Quaternion.CreateFromAxisAngle(spin / angle, angle) * m.targetRotation) : m.targetRotation;
-            var center = m.targetCenter + m.targetVelocity * aDeltaTime;
-            m.body.MoveRotation(rotation);
-            m.body.MovePosition(center - Vector3.Transform(m.body.CenterOfMass, rotation));
-        }
-    }
-
-    /// <summary>
-    /// Turns each body toward its target angle to its parent. The change of relative spin is shared
-    /// by the pair in inverse proportion to their masses, so the muscles do not spin the whole ragdoll.
-    /// </summary>
-    void Contract(float aDeltaTime)
-    {
-        var firmness = muscleDamper * _muscleWeight;
-        for (var i = 1; i < _muscles.Count; i++)
-        {
-            var m = _muscles[i];
-            var parent = _muscles[m.parent];
-            var wanted = parent.body.Rotation * (Quaternion.Inverse(parent.targetRotation) * m.targetRotation);
-            var relativeSpin = m.body.AngularVelocity - parent.body.AngularVelocity;
-            var change = (Turn(m.body.Rotation, wanted) * (muscleSpring / aDeltaTime) - relativeSpin) * firmness;
-            var total = m.body.Mass + parent.body.Mass;
-            m.body.AngularVelocity += change * (parent.body.Mass / total);
-            parent.body.AngularVelocity -= change * (m.body.Mass / total);
-        }
-    }
-
-    /// <summary>Puts the bodies in their rest arrangement around the root's target, then into the world.</summary>
-    void EnterWorld()
-    {
-        for (var i = 0; i < _muscles.Count; i++)
-        {
-            var m = _muscles[i];
-            Vector3 position;
-            Quaternion rotation;
-            if (m.parent < 0)
-            {
-                position = m.target.Position;
-                rotation = m.target.Rotation;
-            }
-            else
-            {
-                var parent = _muscles[m.parent].body.Transform;
-                position = parent.Position + Vector3.Transform(m.bindPosition, parent.Rotation);
-                rotation = parent.Rotation * m.bindRotation;
-            }
-            m.body.Transform.SetPositionAndRotation(position, rotation);
-        }
-        for (var i = 0; i < _muscles.Count; i++)
-        {
-            SetSimulated(_muscles[i], true);
-        }
-        ApplyKinematic();
-        _snap = true;
-        _hasTargets = false;
-    }
-
-    void LeaveWorld()
-    {
-        for (var i = _muscles.Count - 1; i >= 0; i--)
-        {
-            SetSimulated(_muscles[i], false);
-        }
-        ShowAnimatedPose();
-    }
-
-    /// <summary>Bodies first in and last out, so their colliders never stand alone as static geometry.</summary>
-    static void SetSimulated(PuppetMuscle aMuscle, bool aSimulated)
-    {
-        if (aSimulated)
-        {
-            aMuscle.body.Enabled = true;
-            aMuscle.collider.Enabled = true;
-            SetJoint(aMuscle, true);
-            return;
-        }
-        SetJoint(aMuscle, false);
-        aMuscle.collider.Enabled = false;
-        aMuscle.body.Enabled = false;
-    }
-
-    static void SetJoint(PuppetMuscle aMuscle, bool aEnabled)
-    {
-        if (aMuscle.joint != null)
-        {
-            aMuscle.joint.Enabled = aEnabled;
-        }
-    }
-
-    void ApplyKinematic()
-    {
-        if (_mode == PuppetMode.Disabled)
-        {
-            return;
-        }
-        var kinematic = _mode == PuppetMode.Kinematic || _state == PuppetState.Frozen;
-        for (var i = 0; i < _muscles.Count; i++)
-        {
-            _muscles[i].body.IsKinematic = kinematic;
-        }
-    }
-
-    /// <summary>The rotation from one orientation to another as an axis times its angle in radians (the short way).</summary>
-    static Vector3 Turn(Quaternion aFrom, Quaternion aTo)
-    {
-        var delta = Quaternion.Normalize(aTo * Quaternion.Inverse(aFrom));
-        if (delta.W < 0f)
-        {
-            delta = Quaternion.Negate(delta);
-        }
-        var axis = new Vector3(delta.X, delta.Y, delta.Z);
-        var sinHalf = axis.Length();
-        return sinHalf < 1e-7f ? Vector3.Zero : axis * (2f * MathF.Atan2(sinHalf, delta.W) / sinHalf);
     }
 
     static float Clamp01(float aValue) => float.IsNaN(aValue) ? 0f : Math.Clamp(aValue, 0f, 1f);

@@ -4,15 +4,6 @@ using Platform.Scene;
 
 namespace Platform.Rendering;
 
-[Flags]
-public enum DepthTextureMode
-{
-    None = 0,
-    Depth = 1,
-    DepthNormals = 2,
-    MotionVectors = 4,
-}
-
 /// <summary>
 /// A perspective camera looking along its object's forward (+Z) with +X to the right of the
 /// picture. Viewport coordinates run 0 … 1 from left to right and bottom to top.

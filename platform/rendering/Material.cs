@@ -2,12 +2,6 @@ using Platform.Maths;
 
 namespace Platform.Rendering;
 
-public enum BlendMode
-{
-    Opaque,
-    Transparent,
-}
-
 /// <summary>How a surface looks: a colour, an optional texture, opaque or blended, lit or not.</summary>
 public sealed class Material
 {

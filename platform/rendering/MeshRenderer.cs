@@ -15,6 +15,20 @@ public sealed class MeshRenderer : Behaviour
 
     public bool HasProperties => _properties is { IsEmpty: false };
 
+    /// <summary>Copies this renderer's overrides into a block of the caller's.</summary>
+    public void GetPropertyBlock(PropertyBlock aBlock)
+    {
+        if (_properties == null)
+        {
+            aBlock.Clear();
+            return;
+        }
+        aBlock.CopyFrom(_properties);
+    }
+
+    /// <summary>Makes a block's entries this renderer's overrides (copied, so the caller may keep editing its block).</summary>
+    public void SetPropertyBlock(PropertyBlock aBlock) => Properties.CopyFrom(aBlock);
+
     public MeshRenderer Set(Mesh aMesh, Material aMaterial)
     {
         mesh = aMesh;

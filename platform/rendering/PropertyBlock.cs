@@ -10,14 +10,33 @@ public sealed class PropertyBlock
 {
     readonly List<(string Name, float Value)> _floats = new();
     readonly List<(string Name, Color Value)> _colors = new();
+    readonly List<(string Name, Texture? Value)> _textures = new();
 
-    public bool IsEmpty => _floats.Count == 0 && _colors.Count == 0;
+    public bool IsEmpty => _floats.Count == 0 && _colors.Count == 0 && _textures.Count == 0;
 
     public void SetFloat(string aName, float aValue) => Set(_floats, aName, aValue);
 
     public void SetColor(string aName, Color aValue) => Set(_colors, aName, aValue);
 
+    /// <summary>A texture for this renderer only (a rider's skin) under a shader property name.</summary>
+    public void SetTexture(string aName, Texture aValue) => Set(_textures, aName, aValue);
+
     public float GetFloat(string aName, float aFallback = 0f) => Get(_floats, aName, aFallback);
+
+    public Texture? GetTexture(string aName) => Get(_textures, aName, null);
+
+    /// <summary>Copies every entry of another block into this one (a renderer's current block read into a new one).</summary>
+    public void CopyFrom(PropertyBlock aSource)
+    {
+        if (ReferenceEquals(aSource, this))
+        {
+            return;
+        }
+        Clear();
+        _floats.AddRange(aSource._floats);
+        _colors.AddRange(aSource._colors);
+        _textures.AddRange(aSource._textures);
+    }
 
     public Color GetColor(string aName, Color aFallback) => Get(_colors, aName, aFallback);
 
@@ -37,6 +56,7 @@ public sealed class PropertyBlock
     {
         _floats.Clear();
         _colors.Clear();
+        _textures.Clear();
     }
 
     static void Set<T>(List<(string Name, T Value)> aList, string aName, T aValue)
@@ -63,27 +83,4 @@ public sealed class PropertyBlock
         }
         return aFallback;
     }
-}
-
-/// <summary>Property names the renderer understands.</summary>
-public static class ShaderProperties
-{
-    /// <summary>Colour multiplied into the material colour.</summary>
-    public const string Color = "_Color";
-
-    /// <summary>Alias of <see cref="Color"/> used by effect materials.</summary>
-    public const string MainColor = "_MainColor";
-
-    /// <summary>0 … 1 opacity multiplier.</summary>
-    public const string Fade = "_Fade";
-
-    /// <summary>Scales the material's emission colour (glow).</summary>
-    public const string EmissionAmount = "_EmissionAmount";
-
-    /// <summary>Dithered fade used for the rider in first-person view: fragments below the threshold are dropped.</summary>
-    public const string OpacityThreshold = "_OpacityThreshold";
-    public const string OpacityAmount = "_OpacityAmount";
-
-    /// <summary>Alpha-clip level of dissolving materials.</summary>
-    public const string AlphaClip = "_AlphaClip";
 }

@@ -9,8 +9,12 @@ public sealed class RenderWorld : IEngineModule
     readonly List<Light> _lights = new();
     readonly List<MeshRenderer> _renderers = new();
     readonly List<BlobShadow> _shadows = new();
+    readonly List<PostProcessing> _postProcessing = new();
 
     public RenderSettings Settings { get; } = new();
+
+    /// <summary>Shader vectors every material sees.</summary>
+    public ShaderGlobals Globals { get; } = new();
 
     public int CameraCount => _cameras.Count;
     public Camera GetCamera(int aIndex) => _cameras[aIndex];
@@ -37,6 +41,19 @@ public sealed class RenderWorld : IEngineModule
         }
     }
 
+    /// <summary>The enabled post-processing on a camera's object, if any.</summary>
+    public PostProcessing? PostProcessingOf(Camera aCamera)
+    {
+        for (var i = 0; i < _postProcessing.Count; i++)
+        {
+            if (_postProcessing[i].SceneObject == aCamera.SceneObject)
+            {
+                return _postProcessing[i];
+            }
+        }
+        return null;
+    }
+
     /// <summary>The first enabled directional light.</summary>
     public Light? Sun => _lights.Count > 0 ? _lights[0] : null;
 
@@ -51,6 +68,8 @@ public sealed class RenderWorld : IEngineModule
     internal void Add(MeshRenderer aRenderer) => _renderers.Add(aRenderer);
     internal void Add(BlobShadow aShadow) => _shadows.Add(aShadow);
     internal void Remove(BlobShadow aShadow) => _shadows.Remove(aShadow);
+    internal void Add(PostProcessing aPass) => _postProcessing.Add(aPass);
+    internal void Remove(PostProcessing aPass) => _postProcessing.Remove(aPass);
 
     internal void Remove(MeshRenderer aRenderer)
     {

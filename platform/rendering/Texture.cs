@@ -2,12 +2,6 @@ using Platform.Maths;
 
 namespace Platform.Rendering;
 
-public enum TextureFilter
-{
-    Point,
-    Bilinear,
-}
-
 /// <summary>An RGBA8 image made in code; rows run bottom to top. Hosts upload it again after <see cref="Apply"/>.</summary>
 public sealed class Texture
 {

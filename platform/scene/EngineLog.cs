@@ -1,12 +1,5 @@
 namespace Platform.Scene;
 
-public enum LogLevel
-{
-    Information,
-    Warning,
-    Error,
-}
-
 /// <summary>The engine log: standard error, an optional log file, and listeners such as the console.</summary>
 public sealed class EngineLog : IDisposable
 {

@@ -28,7 +28,8 @@ public sealed class ServiceRecord : IDisposable
         Service = aService;
         // Quotes and non-ASCII stay as they are: the file is read by people, never embedded in a page.
         _writer = new Utf8JsonWriter(_line, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-        if (aEngine.DataDirectory != null)
+        // A second copy on the same folder records nothing there: the files belong to the first.
+        if (aEngine.DataDirectory != null && aEngine.OwnsDataFolder)
         {
             FilePath = Path.Combine(aEngine.DataDirectory, FolderName, aService + ".jsonl");
             Open();
@@ -37,7 +38,7 @@ public sealed class ServiceRecord : IDisposable
 
     public string Service { get; }
 
-    /// <summary>The file written, or null when the engine keeps no data folder.</summary>
+    /// <summary>The file written, or null when the engine keeps no data folder or does not own it.</summary>
     public string? FilePath { get; }
 
     /// <summary>Byte offset in the file at which this run's lines start.</summary>

@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Platform.Ui;
 
-public enum TextAlignment
-{
-    Left,
-    Center,
-    Right,
-}
-
 /// <summary>
 /// A widget that prints text in a TrueType font. The lines are centred vertically in the widget's
 /// rectangle and aligned horizontally within its width; with <see cref="wrap"/> they break at that width.

@@ -1,30 +1,5 @@
-using System.Numerics;
 
 namespace Platform.Ui;
-
-public enum SpriteType
-{
-    /// <summary>The whole sprite stretched over the widget.</summary>
-    Simple,
-
-    /// <summary>Corners keep their size, edges and centre stretch (nine-slice).</summary>
-    Sliced,
-
-    /// <summary>Only <see cref="UiSprite.fillAmount"/> of the sprite shows, along <see cref="UiSprite.fillDirection"/>.</summary>
-    Filled,
-}
-
-public enum FillDirection
-{
-    /// <summary>Left to right (right to left when inverted).</summary>
-    Horizontal,
-
-    /// <summary>Bottom to top (top to bottom when inverted).</summary>
-    Vertical,
-
-    /// <summary>Clockwise from twelve o'clock (anticlockwise when inverted).</summary>
-    Radial360,
-}
 
 /// <summary>A widget that draws a sprite of an atlas by name, tinted by its colour.</summary>
 public sealed class UiSprite : Widget

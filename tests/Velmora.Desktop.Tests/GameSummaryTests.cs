@@ -42,6 +42,7 @@ public sealed class GameSummaryTests
         Assert.True(game.GetProperty("raceStarted").GetBoolean());
         Assert.Equal(2, game.GetProperty("playerDistance").GetDouble(), 3);
         Assert.Equal(0, game.GetProperty("races").GetArrayLength());
+        Assert.Empty(game.GetProperty("analytics").EnumerateObject());
         var progress = game.GetProperty("progress");
         Assert.Equal(
             ["levelIndex", "displayLevelIndex", "coins", "leadboardPlace", "enableSounds", "enableVibro", "isThirdViewMode"],

@@ -37,13 +37,15 @@ public sealed class HostCommandLineTests
     public void GoodOptionsAreReadWithTheSameRunLimitRuleInBothHosts()
     {
         var options = Parse("--headless", "--frames", "5", "--seconds", "2.5", "--fixed-frame-time", "0.02", "--seed", "-3",
-            "--data-dir", "d", "--window", "800x600", "--screenshot", "s.png", "--summary", "s.json", "--demo", "ui", "--autoplay").Options!;
+            "--data-dir", "d", "--window", "800x600", "--screenshot", "s.png", "--summary", "s.json", "--demo", "ui", "--autoplay", "--uncapped").Options!;
         Assert.Equal(new RunLimit(5, 2.5), options.Limit);
         Assert.Equal(0.02f, options.FixedFrameTime);
         Assert.Equal(-3, options.Seed);
         Assert.Equal(("d", 800, 600), (options.DataDirectory, options.WindowWidth, options.WindowHeight));
         Assert.Equal(("s.png", "s.json", "ui", true), (options.Screenshot, options.Summary, options.Demo, options.Autoplay));
         Assert.False(Parse().Options!.Autoplay);
+        Assert.True(options.Uncapped);
+        Assert.False(Parse().Options!.Uncapped);
 
         Assert.Equal(new RunLimit(null, HostOptions.DefaultHeadlessSeconds), Parse("--headless").Options!.Limit);
         Assert.Equal(RunLimit.None, Parse().Options!.Limit);
@@ -71,7 +73,7 @@ public sealed class HostCommandLineTests
         var result = Parse("--help");
         Assert.Null(result.Options);
         Assert.Equal(ExitCode.Done, result.ExitCode);
-        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--fixed-frame-time", "--seed", "--data-dir", "--window", "--screenshot", "--summary", "--demo", "--autoplay" })
+        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--fixed-frame-time", "--seed", "--data-dir", "--window", "--screenshot", "--summary", "--demo", "--autoplay", "--uncapped" })
         {
             Assert.Contains(name, result.Message);
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Physics;
 using Platform.Scene;
-using Xunit;
 
 namespace Platform.Tests.Physics;
 

@@ -119,10 +119,15 @@ public sealed class PuppetTests : IDisposable
         return new WeakReference(puppet);
     }
 
-    [Fact]
-    public void KillingADisabledPuppetMakesItARagdoll()
+    [Theory]
+    [InlineData(PuppetMode.Disabled)]
+    [InlineData(PuppetMode.Kinematic)]
+    public void KillingAPuppetThatFollowsThePoseMakesItARagdoll(PuppetMode aMode)
     {
+        _scene.puppet.Mode = aMode;
+        _scene.physics.Step(2);
         _scene.puppet.State = PuppetState.Dead;
+        Assert.False(_scene.puppet.GetMuscle(0).body.IsKinematic);
         Assert.Equal(PuppetMode.Active, _scene.puppet.Mode);
         _scene.physics.Step(20);
         Assert.True(_scene.puppet.GetMuscle(0).body.Velocity.Y < -1f, "the dead puppet falls");

@@ -95,6 +95,20 @@ public sealed class ServiceRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_folder_records_nothing_there()
+    {
+        using var first = _folder.NewEngine();
+        using var second = _folder.NewEngine();
+        Assert.True(first.OwnsDataFolder);
+        Assert.False(second.OwnsDataFolder);
+        first.GetModule<AppMetricaService>().ReportEvent("GameStarted");
+        second.GetModule<AppMetricaService>().ReportEvent("LevelStarted");
+
+        Assert.Single(_folder.Lines(AppMetricaService.ServiceName));
+        Assert.Null(second.GetModule<AppMetricaService>().Record.FilePath);
+    }
+
+    [Fact]
     public void Counting_skips_lines_that_are_not_recorded_calls()
     {
         var path = Path.Combine(_folder.Data, "torn.jsonl");

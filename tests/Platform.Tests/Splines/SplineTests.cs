@@ -36,9 +36,26 @@ public sealed class SplineTests
         Assert.Equal(aPercent, projected.percent, 2);
         Assert.Equal(sample.position, projected.position, new VectorNear(0.05f));
         Assert.True(Vector3.Dot(sample.forward, projected.forward) > 0.99f);
-        // Along the curve, percent grows with the distance travelled.
-        var further = Course.Evaluate(Math.Min(1f, aPercent + 0.01f));
-        Assert.True(further.percent >= sample.percent);
+    }
+
+    public static TheoryData<float> AlongTheCourse()
+    {
+        var percents = new TheoryData<float>();
+        for (var percent = 0f; percent <= 0.99f; percent += 0.03f)
+        {
+            percents.Add(percent);
+        }
+        return percents;
+    }
+
+    /// <summary>Percent is by arc length: a hundredth further is a hundredth of the length away (a chord, so never more).</summary>
+    [Theory]
+    [MemberData(nameof(AlongTheCourse))]
+    public void PercentIsTheShareOfTheLength(float aPercent)
+    {
+        var step = 0.01f * Course.Length;
+        var chord = Vector3.Distance(Course.Evaluate(aPercent).position, Course.Evaluate(aPercent + 0.01f).position);
+        Assert.InRange(chord, 0.98f * step, 1.001f * step);
     }
 
     [Theory]

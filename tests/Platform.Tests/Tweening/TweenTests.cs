@@ -25,23 +25,10 @@ public sealed class TweenTests : IDisposable
         }
     }
 
+    public static TheoryData<Ease> Eases => new(Enum.GetValues<Ease>());
+
     [Theory]
-    [InlineData(Ease.Linear)]
-    [InlineData(Ease.InSine)]
-    [InlineData(Ease.OutSine)]
-    [InlineData(Ease.InOutSine)]
-    [InlineData(Ease.InQuad)]
-    [InlineData(Ease.OutQuad)]
-    [InlineData(Ease.InOutQuad)]
-    [InlineData(Ease.InCubic)]
-    [InlineData(Ease.OutCubic)]
-    [InlineData(Ease.InOutCubic)]
-    [InlineData(Ease.InCirc)]
-    [InlineData(Ease.OutCirc)]
-    [InlineData(Ease.InOutCirc)]
-    [InlineData(Ease.InBack)]
-    [InlineData(Ease.OutBack)]
-    [InlineData(Ease.InOutBack)]
+    [MemberData(nameof(Eases))]
     public void EveryEasingStartsAtZeroAndEndsAtOne(Ease aEase)
     {
         Assert.Equal(0f, Easing.Evaluate(aEase, 0f), 5);

@@ -119,6 +119,18 @@ public sealed class TaskManagerTests : TolvaneTest
     }
 
     [Fact]
+    public void UrgentDelayHoldsTheQueueRightAfterTheCurrentStep()
+    {
+        var manager = TolTaskManager.Do()
+            .Task(FinishesOnCall("first", 2))
+            .InstantTask(() => Note("queued"));
+        Frames(1);
+        manager.UrgentDelay(0.5f);
+        Frames(4);
+        Assert.Equal(new[] { "1:first", "2:first", "5:queued" }, _journal);
+    }
+
+    [Fact]
     public void BreakAbandonsTheCurrentStep()
     {
         var manager = TolTaskManager.Do()

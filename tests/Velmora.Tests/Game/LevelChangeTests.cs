@@ -15,7 +15,9 @@ public sealed class LevelChangeTests
         var players = TolEngine.GetNodes<PlayerRiderAndBicycleNode>();
         var bicycles = TolEngine.GetNodes<BicycleNode>();
         var scenes = run.engine.Scenes.SceneCount;
-        Assert.True(entities > 0);
+        // The camera's speed effect and the ride's loops are entities of the main scene and stay.
+        var resident = TolEngine.GetNodes<CameraFxNode>().Count + TolEngine.GetNodes<RideSoundsNode>().Count;
+        Assert.True(entities > resident);
         // The player and the eight computer riders of the first level.
         Assert.Equal((1, 9), (players.Count, bicycles.Count));
         var firstBicycle = players[0].Bicycle;
@@ -27,7 +29,7 @@ public sealed class LevelChangeTests
             run.host.RunFrames(1);
             if (!run.game.LevelManager.IsLevelLoaded)
             {
-                Assert.Equal((0, 0, 0), (TolEngine.EntityCount, players.Count, bicycles.Count));
+                Assert.Equal((resident, 0, 0), (TolEngine.EntityCount, players.Count, bicycles.Count));
             }
         }
         Assert.Equal(1, loads);

@@ -5,16 +5,6 @@ using Tolvane;
 
 namespace Velmora.Tests.GameServices;
 
-/// <summary>The game's process-wide services back to a fresh process, with verbose logging so the tests see every line.</summary>
-public static class ServicesState
-{
-    public static void Reset()
-    {
-        GameState.Reset();
-        A.verbosity = Verbosity.Verbose;
-    }
-}
-
 /// <summary>
 /// A fresh process state, an _engine on a data folder of its own with the game's content, and
 /// readers of what the stand-in services recorded.

@@ -105,6 +105,10 @@ public sealed class CrashTests : IDisposable
         var pelvis = _rig.rider.animatorComponent.skeleton!.Bone(Platform.Ragdoll.HumanoidRagdoll.Pelvis);
         Assert.True(Vector3.Distance(_rig.rider.puppetRigidbodies[0].Position, pelvis.Position) < 0.05f, "the kinematic rider is back on the bicycle");
         Assert.Equal("", fail.message);
+
+        Press(Key.F);
+        Assert.Equal((PuppetMode.Active, PuppetState.Dead), (puppet.Mode, puppet.State));
+        Assert.False(_rig.rider.puppetRigidbodies[0].IsKinematic, "a second crash is a ragdoll again");
     }
 
     void Press(Key aKey)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Maths;
+using Platform.Physics;
 using Platform.Scene;
+using Velmora.Content;
 
 namespace Velmora.Tests.Rider;
 
@@ -43,5 +45,18 @@ public sealed class FrontWheelTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(0f, 0.3f, 0.35f) - d, wheel.suspension.LocalPosition) < 1e-5f);
         var pitch = Rotations.ToEuler(spin.LocalRotation).X;
         Assert.True(Rotations.Angle(Rotations.Euler(pitch, 0f, 0f), wheel.origin.LocalRotation) < 0.01f);
+    }
+
+    [Fact]
+    public void TheBicycleTemplateHangsTheWheelVisualOnThePhysicsWheel()
+    {
+        var bicycle = BicycleTemplate.Build(_engine, BicycleTemplate.PlayerColor).GetComponent<BicycleController>()!;
+        var holder = bicycle.cycleGeometry.fWheelVisual.Transform;
+        _engine.Frame(0.001f);
+        var start = holder.LocalPosition;
+        // The axle joint gives on a landing; frames this short run no physics step to pull it back.
+        bicycle.fPhysicsWheel.GetComponent<Rigidbody>()!.Position += new Vector3(0f, 0.04f, 0f);
+        _engine.Frame(0.001f);
+        Assert.True(Vector3.Distance(start + new Vector3(0f, 0.04f, 0f), holder.LocalPosition) < 1e-4f, $"the wheel visual is at {holder.LocalPosition}");
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Platform.Maths;
 using Platform.Physics;
 using Platform.Ragdoll;
 using Platform.Rendering;
-using Platform.Scene;
+using Velmora.Content;
 
 namespace Velmora.Tests.Rider;
 
@@ -26,6 +27,11 @@ public sealed class RiderTests : IDisposable
         var grip = _rig.bike.cycleGeometry.handles.Transform.Find("Grip Target")!;
         Assert.True(Vector3.Distance(bones.Bone(HumanoidRagdoll.FootL).Position, pedal.Position) < 0.03f, "left foot on its pedal");
         Assert.True(Vector3.Distance(bones.Bone(HumanoidRagdoll.HandL).Position, grip.Position) < 0.03f, "left hand on the grip");
+        // The targets are the bicycle's own parts: the grip drawn on the bar, a pedal on the crank's circle about the bracket.
+        Assert.True(Vector3.Distance(_rig.bike.cycleGeometry.handles.Transform.Find("Left Grip")!.Position, grip.Position) < 1e-4f, "the grip target is on the grip");
+        var pedalFromAxle = _rig.bike.cycleGeometry.lPedal.Transform.LocalPosition;
+        Assert.Equal(-BicycleDimensions.PedalSpread, pedalFromAxle.X, 4);
+        Assert.Equal(BicycleDimensions.CrankRadius, new Vector2(pedalFromAxle.Y, pedalFromAxle.Z).Length(), 4);
         // The disabled puppet shows the animated pose.
         Assert.True(Vector3.Distance(Bodies[0].Transform.Position, bones.Bone(HumanoidRagdoll.Pelvis).Position) < 1e-4f);
     }
@@ -50,8 +56,8 @@ public sealed class RiderTests : IDisposable
         }
     }
 
-    [Fact]
-    public void SetVelocityChangesOnlyTheFirstBodyAndTheJointsCarryTheRest()
+    /// <summary>Lets the rider go limp for two steps; returns the bodies' velocities then.</summary>
+    Vector3[] Ragdoll()
     {
         _rig.rider.puppet.Mode = PuppetMode.Active;
         _rig.rider.puppet.State = PuppetState.Dead;
@@ -61,6 +67,13 @@ public sealed class RiderTests : IDisposable
         {
             velocities[i] = Bodies[i].Velocity;
         }
+        return velocities;
+    }
+
+    [Fact]
+    public void SetVelocityChangesOnlyTheFirstBodyAndTheJointsCarryTheRest()
+    {
+        var velocities = Ragdoll();
         var push = new Vector3(0f, 0f, 6f);
         _rig.rider.SetVelocity(push);
         Assert.Equal(push, Bodies[0].Velocity);
@@ -75,6 +88,25 @@ public sealed class RiderTests : IDisposable
             carried += Bodies[i].Velocity.Z / (Bodies.Length - 1);
         }
         Assert.True(carried > 0.25f, $"the other bodies are pulled along at {carried:F2} m/s");
+    }
+
+    [Fact]
+    public void SlerpVelocityTurnsEveryBodysVelocityTowardTheTarget()
+    {
+        Ragdoll();
+        var before = new Vector3[Bodies.Length];
+        for (var i = 0; i < Bodies.Length; i++)
+        {
+            before[i] = Bodies[i].Velocity = new Vector3(4f, 0f, i * 0.5f);
+        }
+        var target = new Vector3(0f, 3f, 0f);
+        _rig.rider.SlerpVelocity(target, 0.5f);
+        for (var i = 0; i < Bodies.Length; i++)
+        {
+            Assert.Equal(MathX.Slerp(before[i], target, 0.5f), Bodies[i].Velocity);
+        }
+        _rig.rider.SlerpVelocity(target, 1f);
+        Assert.All(Bodies, aBody => Assert.True(Vector3.Distance(target, aBody.Velocity) < 1e-4f));
     }
 
     [Theory]

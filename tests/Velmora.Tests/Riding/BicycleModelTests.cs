@@ -4,23 +4,30 @@ namespace Velmora.Tests.Riding;
 
 public sealed class BicycleModelTests
 {
-    [Fact]
-    public void SettersClampAsTheModelSays()
+    /// <summary>Each setter, and the value it leaves in the model.</summary>
+    static readonly Dictionary<string, Func<BicycleController, float, float>> Setters = new()
+    {
+        ["steering"] = static (aBike, aValue) => { aBike.SetSteeringInput(aValue); return aBike.SteeringInput; },
+        ["brake"] = static (aBike, aValue) => { aBike.SetBreakMultiplier(aValue); return aBike.BreakMultiplier; },
+        ["torque"] = static (aBike, aValue) => { aBike.SetTorqueMultiplier(aValue); return aBike.TorqueMultiplier; },
+        ["acceleration"] = static (aBike, aValue) => { aBike.SetAccelerationMultiplier(aValue); return aBike.AccelerationMultiplier; },
+    };
+
+    [Theory]
+    [InlineData("steering", 2f, 1f)]
+    [InlineData("steering", -3f, -1f)]
+    [InlineData("steering", float.NaN, 0f)]
+    [InlineData("brake", 500f, 100f)]
+    [InlineData("brake", -1f, 0f)]
+    [InlineData("brake", float.NaN, 0f)]
+    [InlineData("torque", -1f, 0f)]
+    [InlineData("torque", float.NaN, 0f)]
+    [InlineData("acceleration", float.PositiveInfinity, float.MaxValue)]
+    [InlineData("acceleration", -2f, 0f)]
+    public void SettersClampAsTheModelSays(string aSetter, float aValue, float aKept)
     {
         using var rig = new RideRig();
-        var bike = rig.bike;
-        bike.SetSteeringInput(2f);
-        Assert.Equal(1f, bike.SteeringInput);
-        bike.SetSteeringInput(-3f);
-        Assert.Equal(-1f, bike.SteeringInput);
-        bike.SetBreakMultiplier(500f);
-        Assert.Equal(100f, bike.BreakMultiplier);
-        bike.SetBreakMultiplier(-1f);
-        Assert.Equal(0f, bike.BreakMultiplier);
-        bike.SetTorqueMultiplier(-1f);
-        Assert.Equal(0f, bike.TorqueMultiplier);
-        bike.SetAccelerationMultiplier(float.PositiveInfinity);
-        Assert.Equal(float.MaxValue, bike.AccelerationMultiplier);
+        Assert.Equal(aKept, Setters[aSetter](rig.bike, aValue));
     }
 
     [Fact]

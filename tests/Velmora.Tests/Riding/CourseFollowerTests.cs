@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Maths;
 using Platform.Physics;
 using Platform.Scene;
-using Velmora.Content;
 
 namespace Velmora.Tests.Riding;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Input;
 using Platform.Scene;
-using Velmora.Content;
 using Velmora.Demo;
 
 namespace Velmora.Tests.Riding;

@@ -1,3 +1,5 @@
+using System.Text;
+using Platform.Scene;
 using Tolvane.Json;
 
 namespace Tolvane.Tests.Services.Json;
@@ -69,6 +71,19 @@ public sealed class TolJSONTextTests
 
         Assert.Equal("{\n   \"a\": [\n      1, \n      \"x\"\n   ], \n   \"b\": {\n      \"c\": \"d\"\n   }\n}", exported);
         Assert.Equal(root.ToString(), TolJSON.Parse(exported)!.ToString());
+    }
+
+    [Fact]
+    public void TextAssetsLoadByResourcePathInEitherForm()
+    {
+        using var engine = new Engine(new EngineOptions { LogToStandardError = false });
+        var root = TolJSON.Parse("{\"names\":[\"Mira\",\"Ren\"]}")!;
+        using var binary = new MemoryStream();
+        root.SaveToStream(binary);
+        engine.Resources.RegisterText("Names/binary", binary.ToArray());
+        engine.Resources.RegisterText("Names/text", Encoding.UTF8.GetBytes(root.ToString()));
+        Assert.Equal(root.ToString(), TolJSON.LoadFromResourcesAsStream("Names/binary").ToString());
+        Assert.Equal(root.ToString(), TolJSON.LoadFromResourcesAsText("Names/text")!.ToString());
     }
 
     [Fact]

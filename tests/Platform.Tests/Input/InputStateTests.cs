@@ -1,32 +1,11 @@
 using System.Numerics;
-using Platform.Audio;
 using Platform.Input;
-using Platform.Maths;
 using Platform.Scene;
 
-namespace Platform.Tests.Maths;
+namespace Platform.Tests.Input;
 
-public sealed class CurveAndInputTests
+public sealed class InputStateTests
 {
-    [Fact]
-    public void CurvesHoldEndValuesAndPassThroughKeys()
-    {
-        var curve = new Curve(new CurveKey(1f, 10f), new CurveKey(0f, 0f, 0f, 0f), new CurveKey(2f, 4f));
-        Assert.Equal(0f, curve.Evaluate(-5f));
-        Assert.Equal(4f, curve.Evaluate(9f));
-        Assert.Equal(10f, curve.Evaluate(1f), 4);
-        var linear = Curve.Linear(0f, 0f, 10f, 20f);
-        Assert.Equal(5f, linear.Evaluate(2.5f), 3);
-        Assert.Equal(0f, new Curve().Evaluate(3f));
-    }
-
-    [Theory]
-    [InlineData(10f, 30f, 20f)]
-    [InlineData(350f, 10f, 20f)]
-    [InlineData(10f, 350f, -20f)]
-    [InlineData(0f, 180f, 180f)]
-    public void DeltaAngleWraps(float aFrom, float aTo, float aExpected) => Assert.Equal(aExpected, MathX.DeltaAngle(aFrom, aTo), 3);
-
     [Fact]
     public void AxesSmoothTowardsHeldKeysAndButtonsFollowKeys()
     {
@@ -99,19 +78,5 @@ public sealed class CurveAndInputTests
         engine.Frame(0.1f);
         input.SetKey(Key.Space, aHeldBefore, false);
         Assert.False(input.GetButtonDown("Fire1") || input.GetButtonUp("Fire1"));
-    }
-
-    [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(-80f, 0f)]
-    [InlineData(-200f, 0f)]
-    [InlineData(12f, 1f)]
-    [InlineData(-20f, 0.1f)]
-    public void MixerVolumeIsClampedDecibels(float aDecibels, float aGain)
-    {
-        var mixer = new AudioMixer();
-        Assert.True(mixer.SetFloat("Volume", aDecibels));
-        Assert.Equal(aGain, mixer.Gain, 3);
-        Assert.False(mixer.SetFloat("Pitch", 1f));
     }
 }

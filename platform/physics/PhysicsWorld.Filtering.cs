@@ -1,0 +1,95 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Platform.Physics;
+
+/// <summary>Which pairs meet: the layer matrix, pairs of bodies kept apart (ignored colliders, joined bodies) and triggers, which report overlaps instead of touching.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Whether objects on two layers collide (and triggers on them report each other).</summary>
+    public void IgnoreLayerCollision(int aLayerA, int aLayerB, bool aIgnore = true)
+    {
+        if ((uint)aLayerA >= PhysicsLayers.Count || (uint)aLayerB >= PhysicsLayers.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(aLayerA), "Physics layers are 0 to 31.");
+        }
+        if (aIgnore)
+        {
+            _collisionMatrix[aLayerA] &= ~(1u << aLayerB);
+            _collisionMatrix[aLayerB] &= ~(1u << aLayerA);
+        }
+        else
+        {
+            _collisionMatrix[aLayerA] |= 1u << aLayerB;
+            _collisionMatrix[aLayerB] |= 1u << aLayerA;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int aLayerA, int aLayerB) =>
+        (uint)aLayerA < PhysicsLayers.Count && (uint)aLayerB < PhysicsLayers.Count && (_collisionMatrix[aLayerA] & (1u << aLayerB)) == 0;
+
+    /// <summary>Stops (or allows again) contacts between the bodies that carry two colliders.</summary>
+    public void IgnoreCollision(Collider aA, Collider aB, bool aIgnore = true)
+    {
+        if (aA.Body != null && aB.Body != null)
+        {
+            SetIgnored(aA.Body, aB.Body, aIgnore);
+        }
+    }
+
+    internal bool LayersCollide(int aLayerA, int aLayerB) =>
+        (uint)aLayerA < PhysicsLayers.Count && (uint)aLayerB < PhysicsLayers.Count && (_collisionMatrix[aLayerA] & (1u << aLayerB)) != 0;
+
+    internal bool IsIgnored(RigidBody aA, RigidBody aB) => _ignored.Count > 0 && _ignored.ContainsKey(Pairs.Of(aA, aB));
+
+    internal void SetIgnored(RigidBody aA, RigidBody aB, bool aIgnore)
+    {
+        var pair = Pairs.Of(aA, aB);
+        _ignored.TryGetValue(pair, out var count);
+        count += aIgnore ? 1 : -1;
+        if (count > 0)
+        {
+            _ignored[pair] = count;
+        }
+        else
+        {
+            _ignored.Remove(pair);
+        }
+    }
+
+    /// <summary>Drops pairs the layers, joints or ignore list keep apart, and turns trigger pairs into overlap reports.</summary>
+    sealed class PairFilter(PhysicsWorld aWorld) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy aProxyA, IDynamicTreeProxy aProxyB)
+        {
+            // Two statics never meet; their stale pairs linger in the tree until pruned.
+            if (aProxyA is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && aProxyB is RigidBodyShape { RigidBody.MotionType: MotionType.Static })
+            {
+                return false;
+            }
+            var a = ColliderShape.Resolve(aProxyA);
+            var b = ColliderShape.Resolve(aProxyB);
+            if (a == null || b == null)
+            {
+                return true;
+            }
+            if (!aWorld.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer))
+            {
+                return false;
+            }
+            var bodyA = ((RigidBodyShape)aProxyA).RigidBody;
+            var bodyB = ((RigidBodyShape)aProxyB).RigidBody;
+            if (aWorld.IsIgnored(bodyA, bodyB))
+            {
+                return false;
+            }
+            if (a.IsTrigger || b.IsTrigger)
+            {
+                aWorld._contacts.TestTrigger(a, b, (RigidBodyShape)aProxyA, (RigidBodyShape)aProxyB);
+                return false;
+            }
+            return true;
+        }
+    }
+}

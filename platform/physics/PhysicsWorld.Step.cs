@@ -1,0 +1,67 @@
+namespace Platform.Physics;
+
+/// <summary>One fixed step: statics and moved transforms followed, forces applied, joints aimed, the Jitter2 step, poses written back and contacts delivered; and the drawn poses between steps.</summary>
+public sealed partial class PhysicsWorld
+{
+    void Step()
+    {
+        var dt = Engine.Time.FixedDeltaTime;
+        if (!(dt > 0f))
+        {
+            return;
+        }
+        for (var i = 0; i < _statics.Count; i++)
+        {
+            _statics[i].Sync();
+        }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].BeforeStep(dt, DefaultMaterial);
+        }
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            _joints[i].BeforeStep();
+        }
+        _contacts.BeginStep();
+        _world.Step(dt, false);
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].AfterStep();
+        }
+        RecordSyncedPoses();
+        _contacts.EndStep();
+    }
+
+    void WriteDrawnPoses()
+    {
+        var alpha = Engine.Time.FixedStepAlpha;
+        var step = Engine.Time.FixedDeltaTime;
+        var any = false;
+        // Objects game code placed since the last step take their bodies along first: writing a
+        // parent's drawn pose moves its children, and what follows counts every transform as synced.
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].FollowMovedTransform();
+        }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].Interpolation != RigidbodyInterpolation.None)
+            {
+                _bodies[i].WriteDrawnPose(alpha, step);
+                any = true;
+            }
+        }
+        if (any)
+        {
+            RecordSyncedPoses();
+        }
+    }
+
+    void RecordSyncedPoses()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].RecordSyncedPose();
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Platform.Ragdoll;
+
+/// <summary>Entering and leaving the physics world, and the bodies' kinematic switch.</summary>
+public sealed partial class RagdollPuppet
+{
+    void ShowAnimatedPose()
+    {
+        if (_mode != PuppetMode.Disabled || !IsActiveAndEnabled)
+        {
+            return;
+        }
+        for (var i = 0; i < _muscles.Count; i++)
+        {
+            var target = _muscles[i].target;
+            _muscles[i].body.Transform.SetPositionAndRotation(target.Position, target.Rotation);
+        }
+    }
+
+    /// <summary>Puts the bodies in their rest arrangement around the root's target, then into the world.</summary>
+    void EnterWorld()
+    {
+        for (var i = 0; i < _muscles.Count; i++)
+        {
+            var m = _muscles[i];
+            Vector3 position;
+            Quaternion rotation;
+            if (m.parent < 0)
+            {
+                position = m.target.Position;
+                rotation = m.target.Rotation;
+            }
+            else
+            {
+                var parent = _muscles[m.parent].body.Transform;
+                position = parent.Position + Vector3.Transform(m.bindPosition, parent.Rotation);
+                rotation = parent.Rotation * m.bindRotation;
+            }
+            m.body.Transform.SetPositionAndRotation(position, rotation);
+        }
+        for (var i = 0; i < _muscles.Count; i++)
+        {
+            SetSimulated(_muscles[i], true);
+        }
+        ApplyKinematic();
+        _snap = true;
+        _hasTargets = false;
+    }
+
+    void LeaveWorld()
+    {
+        for (var i = _muscles.Count - 1; i >= 0; i--)
+        {
+            SetSimulated(_muscles[i], false);
+        }
+        ShowAnimatedPose();
+    }
+
+    /// <summary>Bodies first in and last out, so their colliders never stand alone as static geometry.</summary>
+    static void SetSimulated(PuppetMuscle aMuscle, bool aSimulated)
+    {
+        if (aSimulated)
+        {
+            aMuscle.body.Enabled = true;
+            aMuscle.collider.Enabled = true;
+            SetJoint(aMuscle, true);
+            return;
+        }
+        SetJoint(aMuscle, false);
+        aMuscle.collider.Enabled = false;
+        aMuscle.body.Enabled = false;
+    }
+
+    static void SetJoint(PuppetMuscle aMuscle, bool aEnabled)
+    {
+        if (aMuscle.joint != null)
+        {
+            aMuscle.joint.Enabled = aEnabled;
+        }
+    }
+
+    void ApplyKinematic()
+    {
+        if (_mode == PuppetMode.Disabled)
+        {
+            return;
+        }
+        var kinematic = _mode == PuppetMode.Kinematic || _state == PuppetState.Frozen;
+        for (var i = 0; i < _muscles.Count; i++)
+        {
+            _muscles[i].body.IsKinematic = kinematic;
+        }
+    }
+}

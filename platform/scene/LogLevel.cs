@@ -1,0 +1,8 @@
+namespace Platform.Scene;
+
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}
