@@ -14,28 +14,29 @@ namespace Velmora.Bench.Physics;
 /// The benchmark's baseline: a plain Jitter2 world holding a copy of every body of an engine's
 /// physics world (the course's statics and triggers, each bicycle's frame and wheels with their
 /// shape placement, mass, inertia, friction and damping) and the wheels' axle constraints, with
-/// the same sub-steps, solver iterations, solve mode, contact filter and gravity. Before every engine step it takes the
-/// engine's bodies' state as the engine hands it to Jitter2, and re-aims the steered front axles
-/// as the engine does, so both worlds solve the same contacts and joints; only its own steps are timed.
+/// the same sub-steps, solver iterations, solve mode and gravity, Jitter2's own edge filter for
+/// the meshes and the least pair filter a hand-written world needs. It is stepped through an
+/// engine race's recorded entering states, so it solves the same contacts and joints at the same
+/// poses; only its <c>World.Step</c> is timed, not the copying in of the state or the axles' re-aiming.
 /// </summary>
 internal sealed class BareJitterWorld : IDisposable
 {
     readonly World _world;
-    readonly World _source;
-    readonly List<(RigidBody Source, RigidBody Copy)> _bodies = new();
-    readonly List<(HingeAngle Hinge, RigidBody Wheel)> _steered = new();
+    readonly List<RigidBody> _bodies = new();
+    readonly List<(HingeAngle Hinge, RigidBody Wheel)> _axles = new();
 
-    public BareJitterWorld(Engine aEngine)
+    /// <summary>Copies the engine's world as it is now; the dynamic bodies in the order of <paramref name="aOrder"/>.</summary>
+    public BareJitterWorld(Engine aEngine, IReadOnlyList<Platform.Physics.Rigidbody> aOrder)
     {
-        _source = aEngine.GetModule<PhysicsWorld>().Jitter;
+        var source = aEngine.GetModule<PhysicsWorld>().Jitter;
         _world = new World
         {
-            SubstepCount = _source.SubstepCount,
-            SolverIterations = _source.SolverIterations,
-            Gravity = _source.Gravity,
-            AllowDeactivation = _source.AllowDeactivation,
-            SolveMode = _source.SolveMode,
-            NarrowPhaseFilter = _source.NarrowPhaseFilter,
+            SubstepCount = source.SubstepCount,
+            SolverIterations = source.SolverIterations,
+            Gravity = source.Gravity,
+            AllowDeactivation = source.AllowDeactivation,
+            SolveMode = source.SolveMode,
+            NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
             BroadPhaseFilter = new RiderFilter(),
         };
         var colliders = new List<Collider>();
@@ -47,10 +48,8 @@ internal sealed class BareJitterWorld : IDisposable
                 CopyStatic(collider);
             }
         }
-        var rigidbodies = new List<Platform.Physics.Rigidbody>();
-        aEngine.FindObjectsOfType(rigidbodies);
         var copies = new Dictionary<Platform.Physics.Rigidbody, RigidBody>();
-        foreach (var rigidbody in rigidbodies)
+        foreach (var rigidbody in aOrder)
         {
             // Bodies out of the world (a rider's ragdoll while it follows the animation) have nothing to copy.
             if (rigidbody.Body != null)
@@ -60,13 +59,6 @@ internal sealed class BareJitterWorld : IDisposable
         }
         var joints = new List<ConfigurableJoint>();
         aEngine.FindObjectsOfType(joints);
-        var fronts = new HashSet<SceneObject>();
-        var controllers = new List<BicycleController>();
-        aEngine.FindObjectsOfType(controllers);
-        foreach (var controller in controllers)
-        {
-            fronts.Add(controller.fPhysicsWheel);
-        }
         foreach (var joint in joints)
         {
             if (!fronts.Contains(joint.SceneObject) && !IsRearAxle(joint, controllers))
@@ -79,37 +71,27 @@ internal sealed class BareJitterWorld : IDisposable
             socket.Initialize(wheel.Position);
             var hinge = _world.CreateConstraint<HingeAngle>(wheel, frame);
             hinge.Initialize(Axle(wheel), AngularLimit.Full);
-            if (fronts.Contains(joint.SceneObject))
-            {
-                _steered.Add((hinge, wheel));
-            }
+            _axles.Add((hinge, wheel));
         }
-        _source.PreStep += Mirror;
     }
 
-    public double SteppedMicros { get; private set; }
-    public long SteppedBytes { get; private set; }
+    /// <summary>Active contacts of the last step.</summary>
+    public int Contacts => _world.RawData.ActiveContacts.Length;
 
-    public void Step(float aDelta)
+    /// <summary>Takes a recorded step's entering state, re-aims the axles as the bicycle model does, and steps; returns the step's ticks.</summary>
+    public long Replay(StepRecording aRecording, int aStep, float aDelta)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        aRecording.Apply(aStep, _bodies);
+        for (var i = 0; i < _axles.Count; i++)
+        {
+            _axles[i].Hinge.Initialize(Axle(_axles[i].Wheel), AngularLimit.Full);
+        }
         var start = Stopwatch.GetTimestamp();
         _world.Step(aDelta, false);
-        SteppedMicros += Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000.0;
-        SteppedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        return Stopwatch.GetTimestamp() - start;
     }
 
-    public void ResetCounters()
-    {
-        SteppedMicros = 0.0;
-        SteppedBytes = 0;
-    }
-
-    public void Dispose()
-    {
-        _source.PreStep -= Mirror;
-        _world.Dispose();
-    }
+    public void Dispose() => _world.Dispose();
 
     void CopyStatic(Collider aCollider)
     {
@@ -149,7 +131,7 @@ internal sealed class BareJitterWorld : IDisposable
         body.EnableCcd = source.EnableCcd;
         body.AffectedByGravity = source.AffectedByGravity;
         body.Tag = aRigidbody.Transform.Root;
-        _bodies.Add((source, body));
+        _bodies.Add(body);
         return body;
     }
 
@@ -178,33 +160,6 @@ internal sealed class BareJitterWorld : IDisposable
     }
 
     static JVector Axle(RigidBody aWheel) => JVector.Transform(JVector.UnitX, aWheel.Orientation);
-
-    /// <summary>The engine's bodies as they enter its step: pose, velocities, and the per-step settings.</summary>
-    void Mirror(TimeStep aStep)
-    {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var (source, copy) = _bodies[i];
-            ref var from = ref source.Data;
-            ref var to = ref copy.Data;
-            to.Position = from.Position;
-            to.Orientation = from.Orientation;
-            to.Velocity = from.Velocity;
-            to.AngularVelocity = from.AngularVelocity;
-            if (copy.Damping != source.Damping)
-            {
-                copy.Damping = source.Damping;
-            }
-            if (copy.Friction != source.Friction)
-            {
-                copy.Friction = source.Friction;
-            }
-        }
-        for (var i = 0; i < _steered.Count; i++)
-        {
-            _steered[i].Hinge.Initialize(Axle(_steered[i].Wheel), AngularLimit.Full);
-        }
-    }
 
     /// <summary>The least a hand-written world needs: statics and triggers meet nothing, a bicycle's own parts do not collide.</summary>
     sealed class RiderFilter : IBroadPhaseFilter

@@ -229,10 +229,13 @@ public sealed partial class BicycleController
     /// <summary>clamp(a / speed, 1, <see cref="SpeedRatioMax"/>); at zero speed the ratio is infinite and clamps to the most.</summary>
     static float Ratio(float aNumerator, float aSpeed) => aSpeed > 0f ? Math.Clamp(aNumerator / aSpeed, 1f, SpeedRatioMax) : SpeedRatioMax;
 
-    /// <summary>A probe that finds no ground below a wheel means that wheel is off the ground, not that it still touches.</summary>
+    /// <summary>
+    /// A probe that finds no ground below a wheel means that wheel is off the ground, not that it
+    /// still touches. The probe reaches no farther than the contact distance: ground beyond it does not count.
+    /// </summary>
     bool WheelTouches(Rigidbody aWheel, Vector2 aFriction)
     {
-        if (!_physics.Raycast(aWheel.Position, -Vector3.UnitY, out var hit, WheelProbeLength, _groundMask) || hit.distance >= WheelContactDistance)
+        if (!_physics.Raycast(aWheel.Position, -Vector3.UnitY, out _, WheelContactDistance, _groundMask))
         {
             return false;
         }

@@ -16,7 +16,6 @@ namespace Velmora;
 public sealed partial class BicycleController : Behaviour
 {
     const float WheelContactDistance = 0.5f;
-    const float WheelProbeLength = 10f;
 
     public CycleGeometry cycleGeometry = new();
     public SceneObject fPhysicsWheel = null!;

@@ -83,21 +83,20 @@ public sealed class ConfigurableJoint : Behaviour
     }
 
     /// <summary>Builds the constraints once both bodies are in the world, or again after a change.</summary>
-    internal void BeforeStep()
+    internal void BeforeStep(PhysicsWorld aWorld)
     {
         var own = GetComponent<Rigidbody>();
         var a = own?.Body;
         var b = connectedBody != null ? connectedBody.Body : null;
-        var world = Engine.GetModule<PhysicsWorld>();
         if (a == null || connectedBody != null && b == null)
         {
             if (_constraints.Count > 0)
             {
-                Release(world);
+                Release(aWorld);
             }
             return;
         }
-        var stale = a != _builtA || (b ?? world.Jitter.NullBody) != _builtB || !IsBuilt;
+        var stale = a != _builtA || (b ?? aWorld.Jitter.NullBody) != _builtB || !IsBuilt;
         if (!_dirty && !stale)
         {
             return;
@@ -107,8 +106,8 @@ public sealed class ConfigurableJoint : Behaviour
             _dirty = false;
             return;
         }
-        Release(world);
-        Build(world, own!, a, b ?? world.Jitter.NullBody);
+        Release(aWorld);
+        Build(aWorld, own!, a, b ?? aWorld.Jitter.NullBody);
         _dirty = false;
     }
 

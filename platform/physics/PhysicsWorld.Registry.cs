@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld
             var body = new StaticBody(_world, aCollider);
             aCollider.Static = body;
             _statics.Add(body);
+            _rays.StaticsChanged();
             _contacts.Watch(body.Body);
             return;
         }
@@ -85,6 +86,7 @@ public sealed partial class PhysicsWorld
         {
             _contacts.Forget(aCollider.Static.Body);
             _statics.Remove(aCollider.Static);
+            _rays.StaticsChanged();
             _world.Remove(aCollider.Static.Body);
             aCollider.Static = null;
         }

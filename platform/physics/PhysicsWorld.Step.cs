@@ -12,7 +12,10 @@ public sealed partial class PhysicsWorld
         }
         for (var i = 0; i < _statics.Count; i++)
         {
-            _statics[i].Sync();
+            if (_statics[i].Sync())
+            {
+                _rays.StaticMoved(_statics[i]);
+            }
         }
         for (var i = 0; i < _bodies.Count; i++)
         {
@@ -20,7 +23,7 @@ public sealed partial class PhysicsWorld
         }
         for (var i = 0; i < _joints.Count; i++)
         {
-            _joints[i].BeforeStep();
+            _joints[i].BeforeStep(this);
         }
         _contacts.BeginStep();
         _world.Step(dt, false);

@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
         _contacts = new ContactEvents(this);
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.NarrowPhaseFilter = new SharedEdgeFilter();
-        _rays = new RayQuery(_world);
+        _rays = new RayQuery(_world, _statics, _bodies);
     }
 
     /// <summary>Material of colliders that have none: moderate friction, no bounce.</summary>

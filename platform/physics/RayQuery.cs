@@ -4,17 +4,22 @@ using Jitter2.LinearMath;
 
 namespace Platform.Physics;
 
-/// <summary>One reusable ray query against the world tree: filters by layer mask and trigger flag without allocating.</summary>
+/// <summary>
+/// One reusable ray query against the world: filters by layer mask and trigger flag without
+/// allocating. Rays straight up or down go through <see cref="VerticalRays"/>, the rest through the world tree.
+/// </summary>
 internal sealed class RayQuery
 {
     readonly Jitter2.World _world;
+    readonly VerticalRays _vertical;
     readonly DynamicTree.RayCastFilterPre _pre;
     int _mask;
     bool _hitTriggers;
 
-    public RayQuery(Jitter2.World aWorld)
+    public RayQuery(Jitter2.World aWorld, IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies)
     {
         _world = aWorld;
+        _vertical = new VerticalRays(aStatics, aBodies);
         _pre = Accept;
     }
 
@@ -26,7 +31,9 @@ internal sealed class RayQuery
         IDynamicTreeProxy? proxy;
         JVector normal;
         float lambda;
-        var hit = float.IsPositiveInfinity(aMaxDistance)
+        var hit = aDirection.X == 0f && aDirection.Z == 0f
+            ? _vertical.Cast(aOrigin.ToJ(), aDirection.ToJ(), aMaxDistance, aMask, _pre, out proxy, out normal, out lambda)
+            : float.IsPositiveInfinity(aMaxDistance)
             ? _world.DynamicTree.RayCast(aOrigin.ToJ(), aDirection.ToJ(), _pre, null, out proxy, out normal, out lambda)
             : _world.DynamicTree.RayCast(aOrigin.ToJ(), aDirection.ToJ(), aMaxDistance, _pre, null, out proxy, out normal, out lambda);
         aCollider = hit && proxy != null ? ColliderShape.Resolve(proxy)! : null!;
@@ -34,6 +41,11 @@ internal sealed class RayQuery
         aDistance = lambda;
         return hit && aCollider != null;
     }
+
+    /// <summary>A static body came or went.</summary>
+    public void StaticsChanged() => _vertical.StaticsChanged();
+
+    public void StaticMoved(StaticBody aStatic) => _vertical.StaticMoved(aStatic);
 
     bool Accept(IDynamicTreeProxy aProxy)
     {

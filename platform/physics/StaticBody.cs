@@ -1,6 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Platform.Maths;
+using Platform.Scene;
 
 namespace Platform.Physics;
 
@@ -10,12 +11,13 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class StaticBody
 {
-    readonly Collider _collider;
+    /// <summary>The collider's transform, held directly: every static is checked every step.</summary>
+    readonly Transform _transform;
     int _syncedVersion = -1;
 
     public StaticBody(Jitter2.World aWorld, Collider aCollider)
     {
-        _collider = aCollider;
+        _transform = aCollider.Transform;
         Body = aWorld.CreateRigidBody();
         Body.Tag = aCollider;
         Body.MotionType = MotionType.Static;
@@ -43,13 +45,13 @@ internal sealed class StaticBody
 
     public RigidBody Body { get; }
 
-    /// <summary>Moves the body to the collider's transform when that has changed.</summary>
-    public void Sync(bool aForce = false)
+    /// <summary>Moves the body to the collider's transform when that has changed; true when it did.</summary>
+    public bool Sync(bool aForce = false)
     {
-        var transform = _collider.Transform;
+        var transform = _transform;
         if (!aForce && transform.Version == _syncedVersion)
         {
-            return;
+            return false;
         }
         _syncedVersion = transform.Version;
         var position = transform.Position;
@@ -59,5 +61,6 @@ internal sealed class StaticBody
             Body.Position = position.ToJ();
             Body.Orientation = rotation.ToJ();
         }
+        return true;
     }
 }

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Jitter2;
+using Platform.Physics;
+using Platform.Scene;
+
+namespace Velmora.Bench.Physics;
+
+/// <summary>
+/// Splits an engine's fixed step into its phases with timestamps and allocation counters taken at
+/// the phases' borders: hooks before and after the physics module's own hook, and Jitter2's
+/// pre- and post-step events inside its step. Every entering state of the dynamic bodies is
+/// written to a <see cref="StepRecording"/> in the pre-step event, before the world step's clock starts.
+/// </summary>
+internal sealed class StepProbe : IDisposable
+{
+    public const int Behaviours = 0;
+    public const int BeforeWorld = 1;
+    public const int World = 2;
+    public const int AfterWorld = 3;
+    public const int PhaseCount = 4;
+
+    public static readonly string[] PhaseNames =
+    [
+        "behaviours' fixed step (bicycle model, course follower, laps)",
+        "physics before the world step (teleports, forces, joints, settings)",
+        "Jitter2 World.Step (with our pair, seam and contact callbacks)",
+        "physics after the world step (spin limit, finite checks, transforms, contacts)",
+    ];
+
+    readonly Engine _engine;
+    readonly Jitter2.World _world;
+    long _mark;
+    long _bytesMark;
+    bool _inStep;
+
+    /// <summary>
+    /// Must be made before anything asks the engine for its physics world, so that its first hook
+    /// runs before the physics module's one.
+    /// </summary>
+    public StepProbe(Engine aEngine)
+    {
+        _engine = aEngine;
+        aEngine.AddHook(FramePhase.Physics, BeforePhysics);
+        _world = aEngine.GetModule<PhysicsWorld>().Jitter;
+        aEngine.AddHook(FramePhase.Physics, AfterPhysics);
+        _world.PreStep += OnPreStep;
+        _world.PostStep += OnPostStep;
+    }
+
+    /// <summary>Where the entering states go once the bodies exist.</summary>
+    public StepRecording? Recording { get; set; }
+
+    /// <summary>Ticks of each phase in every step measured; one row per step.</summary>
+    public long[,] Ticks { get; private set; } = new long[0, PhaseCount];
+
+    public long[] Bytes { get; } = new long[PhaseCount];
+
+    /// <summary>Active contacts Jitter2 solved, summed over the measured steps.</summary>
+    public long Contacts { get; private set; }
+
+    public int Steps { get; private set; }
+
+    /// <summary>Starts measuring steps; the hooks only record the state until then.</summary>
+    public void Begin(int aSteps)
+    {
+        Ticks = new long[aSteps, PhaseCount];
+        Array.Clear(Bytes);
+        Contacts = 0;
+        Steps = 0;
+        _inStep = false;
+    }
+
+    bool Measuring => Steps < Ticks.GetLength(0);
+
+    /// <summary>Called by the bench right before it runs a frame: the fixed step's behaviours start here.</summary>
+    public void StartFrame()
+    {
+        if (!Measuring)
+        {
+            return;
+        }
+        _inStep = true;
+        Restart();
+    }
+
+    /// <summary>The frame's start (input, scene operations, first-frame calls: idle here) counts as the behaviours' time.</summary>
+    void BeforePhysics() => Close(Behaviours);
+
+    void OnPreStep(TimeStep aStep)
+    {
+        Close(BeforeWorld);
+        // Recording is the bench's own work: the world step's clock starts after it.
+        Recording?.Capture();
+        Restart();
+    }
+
+    void OnPostStep(TimeStep aStep)
+    {
+        Close(World);
+        if (_inStep)
+        {
+            Contacts += _world.RawData.ActiveContacts.Length;
+        }
+    }
+
+    void AfterPhysics()
+    {
+        Close(AfterWorld);
+        if (_inStep)
+        {
+            _inStep = false;
+            Steps++;
+        }
+    }
+
+    void Close(int aPhase)
+    {
+        if (!_inStep)
+        {
+            return;
+        }
+        var now = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        Ticks[Steps, aPhase] += now - _mark;
+        Bytes[aPhase] += bytes - _bytesMark;
+        Restart();
+    }
+
+    void Restart()
+    {
+        _bytesMark = GC.GetAllocatedBytesForCurrentThread();
+        _mark = Stopwatch.GetTimestamp();
+    }
+
+    public void Dispose()
+    {
+        _engine.RemoveHook(FramePhase.Physics, BeforePhysics);
+        _engine.RemoveHook(FramePhase.Physics, AfterPhysics);
+        _world.PreStep -= OnPreStep;
+        _world.PostStep -= OnPostStep;
+    }
+}

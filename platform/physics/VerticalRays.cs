@@ -1,0 +1,232 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Rays cast straight up or down without walking the world's tree. The static shapes are binned
+/// once into the columns of a grid over the ground plane, so such a ray tests only the shapes
+/// whose boxes span its column, and the shapes of moving bodies one by one. A bicycle probes the
+/// ground below it three times a step; through a course's tree of tens of thousands of triangles
+/// those rays cost more than the rest of its model. The shapes tested, and how each is tested,
+/// are the tree's: a hit is the nearest accepted one either way. A static that moves leaves the
+/// grid and is tested one by one from then on, so one carried along every frame costs no rebuild.
+/// </summary>
+internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies)
+{
+    /// <summary>Cells a shape may span before it is kept aside and tested by every ray.</summary>
+    const int MaxCellsPerShape = 64;
+
+    const int MaxCells = 1 << 20;
+
+    readonly List<RigidBodyShape> _binned = new();
+    readonly List<RigidBodyShape> _everywhere = new();
+    readonly List<RigidBodyShape> _loose = new();
+    readonly HashSet<Jitter2.Dynamics.RigidBody> _looseBodies = new();
+    bool[] _unbinned = [];
+    int[] _cellStarts = [];
+    Entry[] _cellShapes = [];
+    Footprint[] _footprints = [];
+    float _minX;
+    float _minZ;
+    float _inverseCell;
+    int _columns;
+    int _rows;
+    bool _built;
+
+    /// <summary>A static body came or went: the columns are made again at the next ray.</summary>
+    public void StaticsChanged() => _built = false;
+
+    /// <summary>A static body moved: its shapes leave their columns (their boxes there are stale) for the loose ones.</summary>
+    public void StaticMoved(StaticBody aStatic)
+    {
+        if (!_built || !_looseBodies.Add(aStatic.Body))
+        {
+            return;
+        }
+        for (var i = 0; i < _binned.Count; i++)
+        {
+            if (_binned[i].RigidBody == aStatic.Body)
+            {
+                _unbinned[i] = true;
+                _loose.Add(_binned[i]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The nearest hit of a ray along ±Y (<paramref name="aDirection"/> is (0, ±1, 0)) closer than
+    /// <paramref name="aMaxLambda"/> (exclusive) among the shapes <paramref name="aAccept"/> takes.
+    /// </summary>
+    public bool Cast(JVector aOrigin, JVector aDirection, float aMaxLambda, int aMask, DynamicTree.RayCastFilterPre aAccept,
+        out IDynamicTreeProxy? aProxy, out JVector aNormal, out float aLambda)
+    {
+        if (!_built)
+        {
+            Build();
+        }
+        aProxy = null;
+        aNormal = JVector.Zero;
+        aLambda = aMaxLambda;
+        var column = (aOrigin.X - _minX) * _inverseCell;
+        var row = (aOrigin.Z - _minZ) * _inverseCell;
+        if (column >= 0f && row >= 0f && column < _columns && row < _rows)
+        {
+            var cell = (int)row * _columns + (int)column;
+            for (var i = _cellStarts[cell]; i < _cellStarts[cell + 1]; i++)
+            {
+                ref readonly var entry = ref _cellShapes[i];
+                if (!_unbinned[entry.Index] && _footprints[entry.Index].MayContain(aOrigin.X, aOrigin.Z))
+                {
+                    Test(_binned[entry.Index], entry.Box, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+                }
+            }
+        }
+        for (var i = 0; i < _everywhere.Count; i++)
+        {
+            Test(_everywhere[i], _everywhere[i].WorldBoundingBox, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+        }
+        for (var i = 0; i < _loose.Count; i++)
+        {
+            Test(_loose[i], _loose[i].WorldBoundingBox, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+        }
+        for (var b = 0; b < aBodies.Count; b++)
+        {
+            var colliders = aBodies[b].Colliders;
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                // The layer first: the moving bodies are mostly not on the layers a ground probe asks for.
+                if (colliders[c].Shape is { } shape && (aMask & (1 << colliders[c].SceneObject.Layer)) != 0)
+                {
+                    Test(shape, shape.WorldBoundingBox, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+                }
+            }
+        }
+        return aProxy != null;
+    }
+
+    /// <summary>
+    /// Tests a shape whose box the ray passes through, unless the box lies wholly farther along
+    /// the ray than the nearest hit so far (or its end): the margin keeps rounding from skipping a
+    /// hit that would have been just nearer.
+    /// </summary>
+    static void Test(RigidBodyShape aShape, in JBoundingBox aBox, JVector aOrigin, JVector aDirection, DynamicTree.RayCastFilterPre aAccept,
+        ref IDynamicTreeProxy? aProxy, ref JVector aNormal, ref float aLambda)
+    {
+        var down = aDirection.Y < 0f;
+        var near = down ? aOrigin.Y - aBox.Max.Y : aBox.Min.Y - aOrigin.Y;
+        var far = down ? aOrigin.Y - aBox.Min.Y : aBox.Max.Y - aOrigin.Y;
+        if (aOrigin.X < aBox.Min.X || aOrigin.X > aBox.Max.X || aOrigin.Z < aBox.Min.Z || aOrigin.Z > aBox.Max.Z ||
+            far < 0f || near > aLambda * 1.001f + 1e-4f || !aAccept(aShape))
+        {
+            return;
+        }
+        if (aShape.RayCast(aOrigin, aDirection, out var normal, out var lambda) && lambda < aLambda)
+        {
+            aProxy = aShape;
+            aNormal = normal;
+            aLambda = lambda;
+        }
+    }
+
+    void Build()
+    {
+        _built = true;
+        _binned.Clear();
+        _everywhere.Clear();
+        _loose.Clear();
+        _looseBodies.Clear();
+        var min = new JVector(float.PositiveInfinity);
+        var max = new JVector(float.NegativeInfinity);
+        for (var s = 0; s < aStatics.Count; s++)
+        {
+            var shapes = aStatics[s].Body.Shapes;
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                var box = shapes[i].WorldBoundingBox;
+                if (!float.IsFinite(box.Min.X) || !float.IsFinite(box.Min.Z) || !float.IsFinite(box.Max.X) || !float.IsFinite(box.Max.Z))
+                {
+                    _everywhere.Add(shapes[i]);
+                    continue;
+                }
+                _binned.Add(shapes[i]);
+                min = JVector.Min(min, box.Min);
+                max = JVector.Max(max, box.Max);
+            }
+        }
+        if (_binned.Count == 0)
+        {
+            _columns = _rows = 0;
+            return;
+        }
+        // About one shape's footprint per cell: a shape is listed in a few cells, a cell lists few shapes.
+        var width = MathF.Max(max.X - min.X, 1e-3f);
+        var depth = MathF.Max(max.Z - min.Z, 1e-3f);
+        var cell = MathF.Max(MathF.Sqrt(width * depth / _binned.Count), MathF.Sqrt(width * depth / MaxCells));
+        _minX = min.X;
+        _minZ = min.Z;
+        _inverseCell = 1f / cell;
+        _columns = Math.Max(1, (int)MathF.Ceiling(width * _inverseCell));
+        _rows = Math.Max(1, (int)MathF.Ceiling(depth * _inverseCell));
+        Fill();
+    }
+
+    /// <summary>Counts the shapes of each cell, then places them, so each cell's shapes lie together in the order they came.</summary>
+    void Fill()
+    {
+        var starts = new int[_columns * _rows + 1];
+        for (var i = _binned.Count - 1; i >= 0; i--)
+        {
+            Span(_binned[i], out var x0, out var x1, out var z0, out var z1);
+            if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape)
+            {
+                _everywhere.Add(_binned[i]);
+                _binned.RemoveAt(i);
+                continue;
+            }
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    starts[z * _columns + x + 1]++;
+                }
+            }
+        }
+        for (var c = 1; c < starts.Length; c++)
+        {
+            starts[c] += starts[c - 1];
+        }
+        var next = (int[])starts.Clone();
+        _cellShapes = new Entry[starts[^1]];
+        _footprints = new Footprint[_binned.Count];
+        _unbinned = new bool[_binned.Count];
+        for (var i = 0; i < _binned.Count; i++)
+        {
+            _footprints[i] = Footprint.Of(_binned[i]);
+            Span(_binned[i], out var x0, out var x1, out var z0, out var z1);
+            for (var z = z0; z <= z1; z++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    _cellShapes[next[z * _columns + x]++] = new Entry(_binned[i].WorldBoundingBox, i);
+                }
+            }
+        }
+        _cellStarts = starts;
+    }
+
+    void Span(RigidBodyShape aShape, out int aX0, out int aX1, out int aZ0, out int aZ1)
+    {
+        var box = aShape.WorldBoundingBox;
+        aX0 = Index(box.Min.X, _minX, _columns);
+        aX1 = Index(box.Max.X, _minX, _columns);
+        aZ0 = Index(box.Min.Z, _minZ, _rows);
+        aZ1 = Index(box.Max.Z, _minZ, _rows);
+    }
+
+    int Index(float aValue, float aMin, int aCount) => Math.Clamp((int)((aValue - aMin) * _inverseCell), 0, aCount - 1);
+
+    /// <summary>A binned shape's index with its box beside it, so a ray reads a cell's boxes from one run of memory.</summary>
+    readonly record struct Entry(JBoundingBox Box, int Index);
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+using Platform.Physics;
+using Platform.Scene;
+
+namespace Platform.Tests.Physics;
+
+/// <summary>
+/// Rays straight up or down take the column grid instead of the world tree: whatever they hit
+/// (collider, distance, normal, to the bit) must be what the tree finds for the same ray.
+/// </summary>
+public sealed class VerticalRayTests : IDisposable
+{
+    const int Grid = 24;
+
+    readonly PhysicsScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    public static TheoryData<bool, float, bool, bool> Cases => new()
+    {
+        // down, max distance, ground only, hit triggers
+        { true, float.PositiveInfinity, false, false },
+        { true, float.PositiveInfinity, true, false },
+        { true, 0.6f, true, false },
+        { true, 3f, false, true },
+        { false, float.PositiveInfinity, false, false },
+        { false, 2f, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void VerticalRaysFindWhatTheTreeFinds(bool aDown, float aMaxDistance, bool aGroundOnly, bool aHitTriggers)
+    {
+        Hills();
+        var crate = new SceneObject(_scene.engine, "Crate") { Layer = PhysicsLayers.Ground };
+        crate.Transform.SetPositionAndRotation(new Vector3(2f, 1.5f, -3f), Quaternion.CreateFromYawPitchRoll(0.4f, 0.2f, 0.1f));
+        crate.AddComponent(new BoxCollider { Size = new Vector3(3f, 1f, 2f) });
+        var volume = new SceneObject(_scene.engine, "Volume") { Layer = PhysicsLayers.Trigger };
+        volume.Transform.Position = new Vector3(-4f, 2f, 4f);
+        volume.AddComponent(new BoxCollider { Size = new Vector3(4f, 2f, 4f), IsTrigger = true });
+        _scene.Box(new Vector3(-2f, 4f, -1f), aSize: new Vector3(1.5f, 0.5f, 1.5f));
+        _scene.Step(5);
+        // A static that moves (twice) after the grid was made by the first ray straight down must be found where it is now.
+        _scene.World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _);
+        crate.Transform.Position += new Vector3(-1f, 0.5f, 2f);
+        _scene.Step();
+        _scene.World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _);
+        crate.Transform.Position += new Vector3(1.5f, 0f, -1f);
+        _scene.Step();
+
+        var mask = aGroundOnly ? LayerMask.GetMask("Ground") : LayerMask.Everything;
+        var direction = aDown ? -Vector3.UnitY : Vector3.UnitY;
+        var hits = 0;
+        for (var x = 0; x < Grid; x++)
+        {
+            for (var z = 0; z < Grid; z++)
+            {
+                var origin = new Vector3(-9f + 18f * x / (Grid - 1), aDown ? 3f : -2f, -9f + 18f * z / (Grid - 1));
+                var found = _scene.World.Raycast(origin, direction, out var hit, aMaxDistance, mask, aHitTriggers);
+                var expected = TreeCast(origin, direction, aMaxDistance, mask, aHitTriggers, out var collider, out var normal, out var distance);
+                Assert.Equal(expected, found);
+                if (found)
+                {
+                    hits++;
+                    Assert.Same(collider, hit.collider);
+                    Assert.Equal(distance, hit.distance);
+                    Assert.Equal(normal, hit.normal);
+                }
+            }
+        }
+        Assert.True(hits > 0, "no ray hit anything");
+    }
+
+    /// <summary>The same query through the world tree, as rays in any other direction are cast.</summary>
+    bool TreeCast(Vector3 aOrigin, Vector3 aDirection, float aMaxDistance, int aMask, bool aHitTriggers,
+        out Collider? aCollider, out Vector3 aNormal, out float aDistance)
+    {
+        DynamicTree.RayCastFilterPre accept = aProxy => ColliderShape.Resolve(aProxy) is { } c && (aHitTriggers || !c.IsTrigger) &&
+                                                        (aMask & (1 << c.SceneObject.Layer)) != 0;
+        var tree = _scene.World.Jitter.DynamicTree;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        var hit = float.IsPositiveInfinity(aMaxDistance)
+            ? tree.RayCast(aOrigin.ToJ(), aDirection.ToJ(), accept, null, out proxy, out normal, out lambda)
+            : tree.RayCast(aOrigin.ToJ(), aDirection.ToJ(), aMaxDistance, accept, null, out proxy, out normal, out lambda);
+        aCollider = hit && proxy != null ? ColliderShape.Resolve(proxy) : null;
+        aNormal = normal.ToV();
+        aDistance = lambda;
+        return aCollider != null;
+    }
+
+    /// <summary>A bumpy triangulated ground with some long thin triangles, as roads have.</summary>
+    void Hills()
+    {
+        const int Side = 9;
+        var vertices = new Vector3[Side * Side];
+        for (var i = 0; i < Side; i++)
+        {
+            for (var j = 0; j < Side; j++)
+            {
+                var x = -10f + 20f * i / (Side - 1) + (j % 2) * 0.7f;
+                var z = -10f + 20f * j / (Side - 1);
+                vertices[i * Side + j] = new Vector3(x, 0.6f * MathF.Sin(x * 0.7f) * MathF.Cos(z * 0.5f), z);
+            }
+        }
+        var indices = new List<int>();
+        for (var i = 0; i + 1 < Side; i++)
+        {
+            for (var j = 0; j + 1 < Side; j++)
+            {
+                var a = i * Side + j;
+                indices.AddRange([a, a + 1, a + Side, a + 1, a + Side + 1, a + Side]);
+            }
+        }
+        var hills = new SceneObject(_scene.engine, "Hills") { Layer = PhysicsLayers.Ground };
+        hills.AddComponent(new MeshCollider()).SetMesh(vertices, indices.ToArray());
+    }
+}
