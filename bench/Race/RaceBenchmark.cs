@@ -85,7 +85,7 @@ public static class RaceBenchmark
         measuring = true;
         host.RunFrames(ComparedFrames);
         measuring = false;
-        using var bare = new Physics.BareJitterWorld(engine);
+        using var bare = new RaceJitterWorld(engine);
         for (var i = 0; i < 100; i++)
         {
             host.RunFrames(1);
