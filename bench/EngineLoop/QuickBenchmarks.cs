@@ -14,6 +14,7 @@ public static class QuickBenchmarks
         ["fps"] = Diagnostics.FpsMonitorBenchmark.Run,
         ["analytics"] = Services.AnalyticsBenchmark.Run,
         ["game"] = Game.GameBenchmark.Run,
+        ["race"] = Race.RaceBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;

@@ -13,7 +13,9 @@ namespace Velmora;
 /// start the race, keeps it down to pedal and slides it sideways to steer toward the course ahead,
 /// and lifts it to brake when it comes at a bend too fast.
 /// It looks at the game (the course, the player's bicycle, the stick's size) but never calls it;
-/// the host feeds its touch into the input before each frame, headless or in the window.
+/// the host feeds its touch into the input before each frame, headless or in the window. After a
+/// crash it taps the game-over screen's skip button; once the player has crossed the finish line
+/// it lets go and stays off the screen.
 /// </summary>
 public sealed class Autopilot
 {
@@ -56,6 +58,8 @@ public sealed class Autopilot
     BicycleControl? _control;
     UserInput? _input;
     UiRoot? _uiRoot;
+    Finish? _finish;
+    bool _skipDown;
     Vector2 _finger;
     float _turning;
     bool _holding;
@@ -69,6 +73,15 @@ public sealed class Autopilot
         var input = aEngine.Input;
         var delta = aEngine.Time.UnscaledDeltaTime;
         LookForTheLevel(aEngine, delta);
+        if (_finish is { isRaceFinished: true })
+        {
+            LetGo(input);
+            return;
+        }
+        if (TapSkip(input))
+        {
+            return;
+        }
         if (_lifting)
         {
             _lifting = false;
@@ -164,6 +177,55 @@ public sealed class Autopilot
         return aSpeed > MathX.Lerp(StraightSpeed, TightTurnSpeed, turn / TightTurn);
     }
 
+    /// <summary>The finger leaves the screen, once, and no touch follows.</summary>
+    void LetGo(InputState aInput)
+    {
+        if (_holding)
+        {
+            _holding = false;
+            Send(aInput, TouchPhase.Ended, _finger);
+            return;
+        }
+        aInput.SetTouches([]);
+    }
+
+    /// <summary>
+    /// With the game-over screen settled, the finger lifts, goes down on the skip button and lifts
+    /// again there, one step a frame. True while the tap is under way.
+    /// </summary>
+    bool TapSkip(InputState aInput)
+    {
+        var view = TolEngine.Get<Menu>()?.Get<GameOverController>()?.View;
+        var ready = view != null && view.Active && view.popup.alpha >= 0.99f && view.btnSkip.SceneObject.ActiveInHierarchy && view.btnSkip.Alpha >= 0.99f;
+        if (_skipDown)
+        {
+            _skipDown = false;
+            Send(aInput, TouchPhase.Ended, _finger);
+            return true;
+        }
+        if (!ready)
+        {
+            return false;
+        }
+        if (_holding)
+        {
+            _holding = false;
+            Send(aInput, TouchPhase.Ended, _finger);
+            return true;
+        }
+        _finger = SkipButton(view!);
+        _skipDown = true;
+        Send(aInput, TouchPhase.Began, _finger);
+        return true;
+    }
+
+    Vector2 SkipButton(GameOverView aView)
+    {
+        var position = aView.btnSkip.Transform.Position;
+        var local = _uiRoot!.Transform.InverseTransformPoint(position);
+        return _uiRoot.UiToScreen(new Vector2(local.X, local.Y));
+    }
+
     /// <summary>A level change replaces the course and the racer; the old ones are destroyed.</summary>
     void LookForTheLevel(Engine aEngine, float aDelta)
     {
@@ -180,6 +242,7 @@ public sealed class Autopilot
         _lookIn = LookEvery;
         _uiRoot ??= aEngine.FindObjectOfType<UiRoot>();
         _course = aEngine.FindObjectOfType<Course>();
+        _finish = aEngine.FindObjectOfType<Finish>();
         var player = aEngine.FindObjectOfType<Player>();
         _bicycle = player?.GetComponent<Bicycle>();
         _control = player?.GetComponent<BicycleControl>();

@@ -73,6 +73,7 @@ public sealed class Game : TolAbstractBootstrapper
         menu.Get<LobbyController>()!.EventReady += Report.LobbyShown;
         _stageService = TolEngine.Get<Services>()!.Get<StageService>();
         _stageService!.EventGameStarted += Report.GameStarted;
+        Report.race.Attach(_stageService, LevelManager);
         LevelManager.Loader.EventFinishLoading += (aScene, _) => Report.LevelLoaded(aScene, LevelManager.Loader.LastMilliseconds);
 
         Engine.GetModule<LogConsole>().Register(ViewModeCommand.Path, new ViewModeCommand());
@@ -99,6 +100,8 @@ public sealed class Game : TolAbstractBootstrapper
         var menu = TolEngine.Add<Menu>(1);
         menu.Create<TransitionController>();
         menu.Create<LobbyController>();
+        menu.Create<InGameController>();
+        menu.Create<GameOverController>();
         menu.Create<TouchStickController>();
     }
 

@@ -10,5 +10,7 @@ public static class UiTemplates
         TransitionViewTemplate.Register(aEngine);
         LobbyViewTemplate.Register(aEngine);
         TouchStickViewTemplate.Register(aEngine);
+        InGameViewTemplate.Register(aEngine);
+        GameOverViewTemplate.Register(aEngine);
     }
 }

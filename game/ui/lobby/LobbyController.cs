@@ -83,7 +83,24 @@ public sealed class LobbyController : IController, ISystem, IExecuteSystem
         TouchStick().SetVisible(true);
         TolEngine.Get<Services>()!.Get<StageService>()!.StartGame();
         StatsWrapper.LevelStarted(SaveBoxLoader.Load().displayLevelIndex);
+        ShowRaceDisplay();
         Hide();
+    }
+
+    /// <summary>The in-game display comes up with the race: speed, progress and place, the coins, restart and (when configured) the camera button.</summary>
+    void ShowRaceDisplay()
+    {
+        var inGame = TolEngine.Get<Menu>()!.Get<InGameController>();
+        if (inGame == null)
+        {
+            return;
+        }
+        inGame.Show();
+        inGame.ShowRestartButton(true).ShowSpeedometer(true).SetCashValue(_saveBox.coins).ShowCashBar(true);
+        if (GameConfig.GetConfig().showThirdViewButton)
+        {
+            inGame.ShowCameraButton(true);
+        }
     }
 
     void SettingsHandler()

@@ -1,0 +1,14 @@
+namespace Velmora;
+
+/// <summary>One race of the run, as the run summary shows it; property names are the summary's field names.</summary>
+public sealed record RaceSummary(
+    string Scene,
+    int LevelIndex,
+    int DisplayLevel,
+    int Place,
+    int Racers,
+    double Seconds,
+    int Crashes,
+    int Revives,
+    int DownedEnemies,
+    bool Finished);
