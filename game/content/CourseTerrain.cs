@@ -63,16 +63,41 @@ internal sealed class CourseTerrain
         var rows = (int)MathF.Ceiling((max.Y - min.Y) / Spacing) + 1;
         var terrain = new CourseTerrain(min, columns, rows) { BaseHeight = lowest - 0.2f };
         var sections = new RoadSectionGrid(aFrames);
+        var flatFrom = FlatBeyond(aSpline, aLayout, aFrames);
         for (var row = 0; row < rows; row++)
         {
             for (var column = 0; column < columns; column++)
             {
                 var x = min.X + column * Spacing;
                 var z = min.Y + row * Spacing;
-                terrain._heights[row * columns + column] = terrain.GroundAt(aSpline, aLayout, aFrames, sections.Nearest(x, z), x, z);
+                var nearest = sections.Nearest(x, z);
+                var distance = new Vector2(aFrames[nearest].centre.X - x, aFrames[nearest].centre.Z - z).Length();
+                terrain._heights[row * columns + column] = distance > flatFrom ? terrain.BaseHeight : terrain.GroundAt(aSpline, aLayout, aFrames, nearest, x, z);
             }
         }
         return terrain;
+    }
+
+    /// <summary>
+    /// A flat distance from the nearest section's centre beyond which <see cref="GroundAt"/> is
+    /// surely the base, so the far ground skips the search for its point of the course. The course
+    /// point lies within a section of that centre; the ground's distance across and along a
+    /// banked frame is at least the flat distance shrunk by the bank's skew; and no frame is wider
+    /// than the widest control point.
+    /// </summary>
+    static float FlatBeyond(Spline aSpline, CourseLayout aLayout, RoadFrame[] aFrames)
+    {
+        var widest = 0f;
+        var steepestBank = 0f;
+        for (var i = 0; i < aLayout.points.Count; i++)
+        {
+            widest = MathF.Max(widest, aLayout.points[i].width);
+            steepestBank = MathF.Max(steepestBank, MathF.Abs(aLayout.points[i].bank));
+        }
+        var skew = MathF.Sin(MathF.Min(90f, steepestBank) * Rotations.Deg2Rad);
+        var inner = widest * 0.5f + aLayout.barrierOffset + Shoulder;
+        var section = aSpline.Length / (aFrames.Length - 1);
+        return (Falloff + inner) / MathF.Sqrt(MathF.Max(1e-3f, 1f - skew)) + section + 1f;
     }
 
     /// <summary>The ground height the grid's surface has at a point (as drawn: two triangles a cell).</summary>
@@ -192,8 +217,8 @@ internal sealed class CourseTerrain
 
     float Height(int aColumn, int aRow) => _heights[aRow * _columns + aColumn];
 
-    /// <summary>Just under the road plane (extended over the shoulders) near the road, easing to the base further out.</summary>
-    float GroundAt(Spline aSpline, CourseLayout aLayout, RoadFrame[] aFrames, int aNearest, float aX, float aZ)
+    /// <summary>Just under the road plane (extended over the shoulders) near the road, easing to the base further out; <paramref name="aNearest"/> is the section whose centre lies nearest, flat.</summary>
+    internal float GroundAt(Spline aSpline, CourseLayout aLayout, RoadFrame[] aFrames, int aNearest, float aX, float aZ)
     {
         var point = new Vector3(aX, BaseHeight, aZ);
         // From the nearest road section, found flat, the exact point of the course near it.

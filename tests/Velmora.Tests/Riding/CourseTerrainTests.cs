@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.Splines;
 using Velmora.Content;
 
 namespace Velmora.Tests.Riding;
@@ -89,5 +90,42 @@ public sealed class CourseTerrainTests
                 Assert.InRange(hit.point.Y - expected, -0.01f, 0.01f);
             }
         }
+    }
+
+    [Fact]
+    public void TheFarGroundTakesTheHeightTheFullSearchGives()
+    {
+        var layout = CourseLayout.TestCourse();
+        var points = new Vector3[layout.points.Count];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = layout.points[i].position;
+        }
+        var spline = new Spline(points);
+        var frames = new RoadFrame[500];
+        for (var i = 0; i < frames.Length; i++)
+        {
+            frames[i] = RoadFrame.At(spline, layout, i / (float)(frames.Length - 1));
+        }
+        var terrain = CourseTerrain.Build(spline, layout, frames);
+        var vertices = terrain.BuildMesh().Vertices;
+        var based = 0;
+        foreach (var vertex in vertices)
+        {
+            var nearest = 0;
+            var best = float.MaxValue;
+            for (var i = 0; i < frames.Length; i++)
+            {
+                var distance = new Vector2(frames[i].centre.X - vertex.X, frames[i].centre.Z - vertex.Z).LengthSquared();
+                if (distance < best)
+                {
+                    best = distance;
+                    nearest = i;
+                }
+            }
+            Assert.Equal(terrain.GroundAt(spline, layout, frames, nearest, vertex.X, vertex.Z), vertex.Y);
+            based += vertex.Y == terrain.BaseHeight ? 1 : 0;
+        }
+        Assert.InRange(based, vertices.Length / 10, vertices.Length - 1);
     }
 }
