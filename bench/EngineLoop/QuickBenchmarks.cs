@@ -11,9 +11,12 @@ public static class QuickBenchmarks
         ["rider"] = Rider.RiderBenchmark.Run,
         ["splines"] = Physics.SplineProjectionBenchmark.Run,
         ["ui"] = Ui.UiFrameBenchmark.Run,
+        ["screens"] = Ui.ScreensBenchmark.Run,
         ["fps"] = Diagnostics.FpsMonitorBenchmark.Run,
         ["analytics"] = Services.AnalyticsBenchmark.Run,
         ["game"] = Game.GameBenchmark.Run,
+        ["race"] = Race.RaceBenchmark.Run,
+        ["racephysics"] = Race.RacePhysicsBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;

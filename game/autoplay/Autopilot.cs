@@ -13,7 +13,9 @@ namespace Velmora;
 /// start the race, keeps it down to pedal and slides it sideways to steer toward the course ahead,
 /// and lifts it to brake when it comes at a bend too fast.
 /// It looks at the game (the course, the player's bicycle, the stick's size) but never calls it;
-/// the host feeds its touch into the input before each frame, headless or in the window.
+/// the host feeds its touch into the input before each frame, headless or in the window. After a
+/// crash it taps the game-over screen's skip button; once the player has crossed the finish line
+/// it lets go, and taps the debriefing's claim button (and a leaderboard's next) when they come.
 /// </summary>
 public sealed class Autopilot
 {
@@ -56,6 +58,8 @@ public sealed class Autopilot
     BicycleControl? _control;
     UserInput? _input;
     UiRoot? _uiRoot;
+    Finish? _finish;
+    bool _buttonDown;
     Vector2 _finger;
     float _turning;
     bool _holding;
@@ -69,6 +73,15 @@ public sealed class Autopilot
         var input = aEngine.Input;
         var delta = aEngine.Time.UnscaledDeltaTime;
         LookForTheLevel(aEngine, delta);
+        if (TapButton(input))
+        {
+            return;
+        }
+        if (_finish is { isRaceFinished: true })
+        {
+            LetGo(input);
+            return;
+        }
         if (_lifting)
         {
             _lifting = false;
@@ -164,6 +177,82 @@ public sealed class Autopilot
         return aSpeed > MathX.Lerp(StraightSpeed, TightTurnSpeed, turn / TightTurn);
     }
 
+    /// <summary>The finger leaves the screen, once, and no touch follows.</summary>
+    void LetGo(InputState aInput)
+    {
+        if (_holding)
+        {
+            _holding = false;
+            Send(aInput, TouchPhase.Ended, _finger);
+            return;
+        }
+        aInput.SetTouches([]);
+    }
+
+    /// <summary>
+    /// With a screen settled that waits for a button (the game-over screen's skip, the
+    /// debriefing's claim, the leaderboard's next), the finger lifts, goes down on the button and
+    /// lifts again there, one step a frame. True while the tap is under way.
+    /// </summary>
+    bool TapButton(InputState aInput)
+    {
+        if (_buttonDown)
+        {
+            _buttonDown = false;
+            Send(aInput, TouchPhase.Ended, _finger);
+            return true;
+        }
+        var button = ReadyButton();
+        if (button == null)
+        {
+            return false;
+        }
+        if (_holding)
+        {
+            _holding = false;
+            Send(aInput, TouchPhase.Ended, _finger);
+            return true;
+        }
+        _finger = ScreenPoint(button);
+        _buttonDown = true;
+        Send(aInput, TouchPhase.Began, _finger);
+        return true;
+    }
+
+    /// <summary>The button a waiting screen shows, once its panel and the button have faded fully in.</summary>
+    static UIButtonTrigger? ReadyButton()
+    {
+        var menu = TolEngine.Get<Menu>();
+        if (menu == null)
+        {
+            return null;
+        }
+        var gameOver = menu.Get<GameOverController>()?.View;
+        if (gameOver != null && gameOver.Active && gameOver.popup.alpha >= 0.99f && IsReady(gameOver.btnSkip))
+        {
+            return gameOver.btnSkip;
+        }
+        var debriefing = menu.Get<DebriefingController>()?.View;
+        if (debriefing != null && debriefing.Active && debriefing.popup.alpha >= 0.99f && debriefing.roller.IsAnimate && IsReady(debriefing.btnClaim))
+        {
+            return debriefing.btnClaim;
+        }
+        var board = menu.Get<LeadboardController>()?.View;
+        if (board != null && board.Active && board.popup.alpha >= 0.99f && IsReady(board.btnNext))
+        {
+            return board.btnNext;
+        }
+        return null;
+    }
+
+    static bool IsReady(UIButtonTrigger aButton) => aButton.SceneObject.ActiveInHierarchy && aButton.Alpha >= 0.99f;
+
+    Vector2 ScreenPoint(UIButtonTrigger aButton)
+    {
+        var local = _uiRoot!.Transform.InverseTransformPoint(aButton.Transform.Position);
+        return _uiRoot.UiToScreen(new Vector2(local.X, local.Y));
+    }
+
     /// <summary>A level change replaces the course and the racer; the old ones are destroyed.</summary>
     void LookForTheLevel(Engine aEngine, float aDelta)
     {
@@ -180,6 +269,7 @@ public sealed class Autopilot
         _lookIn = LookEvery;
         _uiRoot ??= aEngine.FindObjectOfType<UiRoot>();
         _course = aEngine.FindObjectOfType<Course>();
+        _finish = aEngine.FindObjectOfType<Finish>();
         var player = aEngine.FindObjectOfType<Player>();
         _bicycle = player?.GetComponent<Bicycle>();
         _control = player?.GetComponent<BicycleControl>();

@@ -15,12 +15,14 @@ public sealed class BicycleScenario : TolScenario
         base.AddedToEngine();
         Add<UserBicycleControlSystem>(0);
         Add<BicycleControlSystem>(0);
+        Add<HittableSystem>(0);
     }
 
     public override void RemovedFromEngine()
     {
         Remove<UserBicycleControlSystem>();
         Remove<BicycleControlSystem>();
+        Remove<HittableSystem>();
         base.RemovedFromEngine();
     }
 }

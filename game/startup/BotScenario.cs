@@ -12,11 +12,15 @@ public sealed class BotScenario : TolScenario
 
     public override void AddedToEngine()
     {
+        Add<AiControlSystem>(0);
+        Add<BotReuseSystem>(0);
         base.AddedToEngine();
     }
 
     public override void RemovedFromEngine()
     {
+        Remove<AiControlSystem>();
+        Remove<BotReuseSystem>();
         base.RemovedFromEngine();
     }
 }

@@ -11,6 +11,9 @@ public sealed class GameReport
 
     public readonly List<LevelLoad> levelLoads = new();
 
+    /// <summary>The races of this run.</summary>
+    public readonly RaceReport race = new();
+
     Vector3 _lastPlayerPosition;
     bool _hasPlayerPosition;
 

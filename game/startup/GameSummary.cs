@@ -7,7 +7,7 @@ public sealed record GameSummary(
     bool RaceStarted,
     double PlayerDistance,
     ProgressSummary Progress,
-    IReadOnlyList<object> Races,
+    IReadOnlyList<RaceSummary> Races,
     IReadOnlyDictionary<string, Platform.Services.ServiceCallCounts> Analytics)
 {
     public static GameSummary Of(GameReport aReport, SaveBox aSaveBox) => new(
@@ -17,6 +17,6 @@ public sealed record GameSummary(
         aReport.PlayerDistance,
         new ProgressSummary(aSaveBox.levelIndex, aSaveBox.displayLevelIndex, aSaveBox.coins, aSaveBox.leadboardPlace,
             aSaveBox.enableSounds, aSaveBox.enableVibro, aSaveBox.isThirdViewMode),
-        [],
+        aReport.race.Races(),
         AnalyticsSummary.OfCurrentEngine());
 }

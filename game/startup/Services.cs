@@ -14,6 +14,8 @@ public sealed class Services : TolScenario
     {
         Add<DebugService>(0);
         Add<CameraService>(0);
+        Add<ReviveService>(0);
+        Add<BotService>(0);
         Add<ViewModeService>(0);
         Add<StageService>(0);
         base.AddedToEngine();
@@ -23,6 +25,8 @@ public sealed class Services : TolScenario
     {
         Remove<DebugService>();
         Remove<CameraService>();
+        Remove<ReviveService>();
+        Remove<BotService>();
         Remove<ViewModeService>();
         Remove<StageService>();
         base.RemovedFromEngine();

@@ -9,7 +9,7 @@ namespace Velmora;
 /// The conductor of one race: turns the moments that change its course (start, view toggle)
 /// into orders to the player's bicycle, the cameras and the screens, and keeps the result.
 /// </summary>
-public sealed class StageService : ISystem
+public sealed partial class StageService : ISystem
 {
     TolNodeList<PlayerRiderAndBicycleNode>? _nodes;
     CameraService _cameraService = null!;
@@ -33,12 +33,14 @@ public sealed class StageService : ISystem
         var services = TolEngine.Get<Services>()!;
         _cameraService = services.Get<CameraService>()!;
         _viewModeService = services.Get<ViewModeService>()!;
+        AddRaceParts();
     }
 
     public void RemovedFromEngine()
     {
         TolEngine.ReleaseNodes(_nodes);
         _nodes = null;
+        RemoveRaceParts();
     }
 
     /// <summary>The player rides off: the bicycle is let go and the camera swoops from the start view into first person.</summary>
@@ -46,6 +48,7 @@ public sealed class StageService : ISystem
     {
         _stageInfo.Clear();
         ActivePlayers();
+        StartBots();
         _cameraService.ChangeCameraTargetToPlayer(CameraNames.Transition, CameraTargetType.Head);
         _cameraService.OnChangeCameraCompete(_setFirstViewImmediately ??= SetFirstViewImmediately);
         _cameraService.ChangeCamera(CameraNames.Transition);

@@ -10,5 +10,14 @@ public static class UiTemplates
         TransitionViewTemplate.Register(aEngine);
         LobbyViewTemplate.Register(aEngine);
         TouchStickViewTemplate.Register(aEngine);
+        InGameViewTemplate.Register(aEngine);
+        GameOverViewTemplate.Register(aEngine);
+        FlyingCoinsViewTemplate.Register(aEngine);
+        DebriefingViewTemplate.Register(aEngine);
+        FlyingLabelsViewTemplate.Register(aEngine);
+        PopupNotifyViewTemplate.Register(aEngine);
+        SettingsViewTemplate.Register(aEngine);
+        RateUsViewTemplate.Register(aEngine);
+        LeadboardViewTemplate.Register(aEngine);
     }
 }

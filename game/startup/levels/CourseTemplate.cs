@@ -36,6 +36,10 @@ public static class CourseTemplate
         var area = new SceneObject(aEngine, "Finish Area", finish.Transform) { Layer = PhysicsLayers.Trigger };
         area.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
         area.AddComponent(new BoxCollider { Size = new Vector3(14f, 4f, 2f), IsTrigger = true });
+        if (aArgs.TryGetProperty("race", out var race))
+        {
+            RaceCourse.Build(course, finish, area, RaceCourseArgs.Read(race));
+        }
         return course.SceneObject;
     }
 

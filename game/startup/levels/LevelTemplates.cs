@@ -1,4 +1,5 @@
 using Platform.Scene;
+using Velmora.Content;
 
 namespace Velmora;
 
@@ -9,6 +10,7 @@ public static class LevelTemplates
     {
         CourseTemplate.Register(aEngine);
         PlayerRacerTemplate.Register(aEngine);
+        BotRacerTemplate.Register(aEngine);
         StartCameraTemplate.Register(aEngine);
     }
 }

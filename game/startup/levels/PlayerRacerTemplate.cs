@@ -28,6 +28,7 @@ public static class PlayerRacerTemplate
         body.AddComponent<TolEntity>();
         body.AddComponent<Player>();
         body.AddComponent(new UserInput { isActive = true });
+        RacerHitVolume.Attach(body, true);
         PlayerCameraTargets.Attach(body, body.GetComponent<Rider>()!);
         return racer;
     }

@@ -14,6 +14,7 @@ public sealed class LobbyController : IController, ISystem, IExecuteSystem
     bool _isHasHandlers;
     Action? _settingsHandler;
     Action? _startGameHandler;
+    Action? _showAgain;
 
     [Inject] public Game Game { get; set; } = null!;
 
@@ -83,13 +84,31 @@ public sealed class LobbyController : IController, ISystem, IExecuteSystem
         TouchStick().SetVisible(true);
         TolEngine.Get<Services>()!.Get<StageService>()!.StartGame();
         StatsWrapper.LevelStarted(SaveBoxLoader.Load().displayLevelIndex);
+        ShowRaceDisplay();
         Hide();
+    }
+
+    /// <summary>The in-game display comes up with the race: speed, progress and place, the coins, restart and (when configured) the camera button.</summary>
+    void ShowRaceDisplay()
+    {
+        var inGame = TolEngine.Get<Menu>()!.Get<InGameController>();
+        if (inGame == null)
+        {
+            return;
+        }
+        inGame.Show();
+        inGame.ShowRestartButton(true).ShowSpeedometer(true).SetCashValue(_saveBox.coins).ShowCashBar(true);
+        if (GameConfig.GetConfig().showThirdViewButton)
+        {
+            inGame.ShowCameraButton(true);
+        }
     }
 
     void SettingsHandler()
     {
         Hide();
         TouchStick().SetEnable(false).OnTouch(null);
+        TolEngine.Get<Menu>()!.Get<SettingsController>()!.OnNext(_showAgain ??= Show).Show();
     }
 
     static TouchStickController TouchStick() => TolEngine.Get<Menu>()!.Get<TouchStickController>()!;

@@ -45,6 +45,18 @@ public sealed class TouchStickView : UIElement, IUiTouchHandler
     TweenHandle _tweenBackground;
     TweenHandle _tweenPosition;
     Action<Vector2, float>? _resized;
+    UiCamera? _uiCamera;
+    TweenRunner? _tweens;
+
+    // Every press and release tweens; the getters and setters are made once, so steering allocates nothing.
+    Func<float>? _getViewAlpha;
+    Action<float>? _setViewAlpha;
+    Func<float>? _getRingAlpha;
+    Action<float>? _setRingAlpha;
+    Func<float>? _getKnobAlpha;
+    Action<float>? _setKnobAlpha;
+    Func<Vector3>? _getPosition;
+    Action<Vector3>? _setPosition;
 
     [Inject] public ResizeScreenHandler ResizeScreenHandler { get; set; } = null!;
 
@@ -104,9 +116,9 @@ public sealed class TouchStickView : UIElement, IUiTouchHandler
     {
         var target = aVisible ? maxAlpha : 0f;
         _tweenBackground.Kill();
-        _tweenBackground = sprBackground.DoAlpha(target, 0.1f);
+        _tweenBackground = Tweens.To(_getRingAlpha ??= () => sprBackground.alpha, _setRingAlpha ??= aValue => sprBackground.alpha = aValue, target, 0.1f);
         _tweenStick.Kill();
-        _tweenStick = sprStick.DoAlpha(target, 0.1f);
+        _tweenStick = Tweens.To(_getKnobAlpha ??= () => sprStick.alpha, _setKnobAlpha ??= aValue => sprStick.alpha = aValue, target, 0.1f);
     }
 
     public void Show()
@@ -118,7 +130,7 @@ public sealed class TouchStickView : UIElement, IUiTouchHandler
         _isVisible = true;
         MoveToRestPlace();
         _tweenTotalAlpha.Kill();
-        _tweenTotalAlpha = Widget.DoAlpha(1f, 0.1f).SetDelay(0.2f).SetEase(Ease.OutCubic);
+        _tweenTotalAlpha = ViewAlpha(1f, 0.1f).SetDelay(0.2f).SetEase(Ease.OutCubic);
     }
 
     public void Hide()
@@ -130,7 +142,7 @@ public sealed class TouchStickView : UIElement, IUiTouchHandler
         _isVisible = false;
         Release();
         _tweenTotalAlpha.Kill();
-        _tweenTotalAlpha = Widget.DoAlpha(0f, 0.1f).SetEase(Ease.InCubic);
+        _tweenTotalAlpha = ViewAlpha(0f, 0.1f).SetEase(Ease.InCubic);
     }
 
     protected override void OnFirstFrame()
@@ -244,7 +256,8 @@ public sealed class TouchStickView : UIElement, IUiTouchHandler
         _axis = Vector2.Zero;
         _tweenPosition.Kill();
         var h = ResizeScreenHandler.Height;
-        _tweenPosition = Widget.DoPosition(new Vector3(0f, _stickOffset * h - h / 2f, 0f), 0.25f).SetEase(Ease.OutCubic);
+        _tweenPosition = Tweens.To(_getPosition ??= () => Transform.LocalPosition, _setPosition ??= aValue => Transform.LocalPosition = aValue,
+            new Vector3(0f, _stickOffset * h - h / 2f, 0f), 0.25f).SetEase(Ease.OutCubic);
         _isTouched = false;
     }
 
@@ -253,7 +266,7 @@ public sealed class TouchStickView : UIElement, IUiTouchHandler
         if (_isVisible && _isEnabled)
         {
             _tweenTotalAlpha.Kill();
-            _tweenTotalAlpha = Widget.DoAlpha(0.75f, 0.25f).SetEase(Ease.OutCubic);
+            _tweenTotalAlpha = ViewAlpha(0.75f, 0.25f).SetEase(Ease.OutCubic);
         }
     }
 
@@ -262,7 +275,7 @@ public sealed class TouchStickView : UIElement, IUiTouchHandler
         if (_isVisible && _isEnabled)
         {
             _tweenTotalAlpha.Kill();
-            _tweenTotalAlpha = Widget.DoAlpha(0.1f, 0.5f).SetEase(Ease.InCubic);
+            _tweenTotalAlpha = ViewAlpha(0.1f, 0.5f).SetEase(Ease.InCubic);
         }
     }
 
@@ -276,5 +289,8 @@ public sealed class TouchStickView : UIElement, IUiTouchHandler
 
     UiCamera? UiCameraOf() => _uiCamera ??= Engine.FindObjectOfType<UiCamera>();
 
-    UiCamera? _uiCamera;
+    TweenHandle ViewAlpha(float aAlpha, float aDuration) =>
+        Tweens.To(_getViewAlpha ??= () => Widget.alpha, _setViewAlpha ??= aValue => Widget.alpha = aValue, aAlpha, aDuration);
+
+    TweenRunner Tweens => _tweens ??= Engine.GetModule<TweenRunner>();
 }

@@ -19,6 +19,7 @@ public sealed class AutopilotTests
         run.host.Script = (aEngine, _) =>
         {
             pilot.Feed(aEngine);
+            GameRun.KeepThePlayerOffTheHits();
             if (aEngine.Input.TouchCount > 0)
             {
                 touches.Add(aEngine.Input.GetTouch(0).Phase);

@@ -24,12 +24,18 @@ public sealed class GameRun : IDisposable
     readonly bool _ownsDataDirectory;
 
     /// <param name="aDataDirectory">A folder to keep (for runs that follow each other); none makes a temporary one, deleted at the end.</param>
-    public GameRun(string? aDataDirectory = null, Action<Engine>? aBeforeBuild = null, bool aBuild = true)
+    /// <param name="aContentRoot">Another content folder than the game's own, for runs without some of its files.</param>
+    public GameRun(string? aDataDirectory = null, Action<Engine>? aBeforeBuild = null, bool aBuild = true, string? aContentRoot = null)
     {
         ResetProcess();
         _ownsDataDirectory = aDataDirectory == null;
         dataDirectory = aDataDirectory ?? Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
-        engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 7, LogToStandardError = false });
+        var options = new EngineOptions { DataDirectory = dataDirectory, Seed = 7, LogToStandardError = false };
+        if (aContentRoot != null)
+        {
+            options.ContentRoot = aContentRoot;
+        }
+        engine = new Engine(options);
         engine.Log.MessageLogged += (aLevel, aText) => logged.Add((aLevel, aText));
         engine.Input.SetScreenSize(450, 975);
         aBeforeBuild?.Invoke(engine);
@@ -59,6 +65,20 @@ public sealed class GameRun : IDisposable
             host.RunFrames(1);
         }
         return game.Report.LobbyShownSeconds >= 0;
+    }
+
+    /// <summary>
+    /// Keeps the race's riders and obstacles from knocking the player down, for tests of riding
+    /// alone on the first level; call it each frame, a revive switches the hit volume back on.
+    /// </summary>
+    public static void KeepThePlayerOffTheHits()
+    {
+        var player = Engine.Current.FindObjectOfType<Player>();
+        var hittable = player?.GetComponent<Hittable>();
+        if (hittable != null)
+        {
+            hittable.trigger.isActive = false;
+        }
     }
 
     /// <summary>A finger down at a point of the screen (pixels, origin bottom-left), held until moved or lifted.</summary>

@@ -18,7 +18,8 @@ public sealed class LevelChangeTests
         // The camera's speed effect and the ride's loops are entities of the main scene and stay.
         var resident = TolEngine.GetNodes<CameraFxNode>().Count + TolEngine.GetNodes<RideSoundsNode>().Count;
         Assert.True(entities > resident);
-        Assert.Equal((1, 1), (players.Count, bicycles.Count));
+        // The player and the eight computer riders of the first level.
+        Assert.Equal((1, 9), (players.Count, bicycles.Count));
         var firstBicycle = players[0].Bicycle;
 
         var loads = 0;
@@ -32,7 +33,7 @@ public sealed class LevelChangeTests
             }
         }
         Assert.Equal(1, loads);
-        Assert.Equal((entities, 1, 1, scenes), (TolEngine.EntityCount, players.Count, bicycles.Count, run.engine.Scenes.SceneCount));
+        Assert.Equal((entities, 1, 9, scenes), (TolEngine.EntityCount, players.Count, bicycles.Count, run.engine.Scenes.SceneCount));
         Assert.NotSame(firstBicycle, players[0].Bicycle);
         Assert.True(firstBicycle.IsDestroyed);
         Assert.Equal(["Level1", "Level1"], run.game.LevelManager.ScenesHistory);

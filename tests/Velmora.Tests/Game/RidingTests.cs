@@ -78,6 +78,7 @@ public sealed class RidingTests : IDisposable
     {
         var player = Player;
         _run.Tap(_press);
+        GameRun.KeepThePlayerOffTheHits();
         _run.Run(3f);
         var heading = player.Bicycle.Forward with { Y = 0f };
         _run.MoveTo(_press + new Vector2(aSide * StickPixels(0.5f), 0f));

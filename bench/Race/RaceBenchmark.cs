@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Platform.Scene;
+using Tolvane.Core;
+
+namespace Velmora.Bench.Race;
+
+/// <summary>
+/// A full race of the first level as autoplay rides it, headless: frames per second of the whole
+/// race, and the bytes a racing frame allocates, over all and in steady frames (no rider in a
+/// crash, taken out or put back in that frame). `RACE_SEED=N dotnet run -c Release --project bench -- race`.
+/// </summary>
+public static class RaceBenchmark
+{
+    const double MaxSeconds = 400;
+
+    public static void Run() => RunOnce(int.TryParse(Environment.GetEnvironmentVariable("RACE_SEED"), out var seed) ? seed : 1);
+
+    static void RunOnce(int aSeed)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
+        using var engine = new Engine(new EngineOptions { DataDirectory = folder, Seed = aSeed, LogToStandardError = false });
+        var autopilot = new Autopilot();
+        var host = new HeadlessHost(engine) { Script = (aEngine, _) => autopilot.Feed(aEngine) };
+        var game = MainScene.Build(engine);
+        while (!game.Report.RaceStarted)
+        {
+            host.RunFrames(1);
+        }
+        var stage = TolEngine.Get<global::Velmora.Services>()!.Get<StageService>()!;
+        var player = TolEngine.GetNodes<PlayerRiderAndBicycleNode>()[0];
+        var bots = TolEngine.GetNodes<EnemyRiderAndBicycleNode>();
+        var finished = false;
+        var events = 0;
+        stage.EventFinished += () => finished = true;
+        stage.EventGameOver += () => events++;
+        stage.EventRevived += () => events++;
+        // A few seconds in, so the start's one-off work is behind.
+        host.RunSeconds(3);
+        var states = new int[bots.Count + 1];
+        var frames = 0;
+        var allocatingFrames = 0;
+        long bytes = 0;
+        long steadyBytes = 0;
+        var steadyFrames = 0;
+        var stopwatch = Stopwatch.StartNew();
+        while (!finished && engine.Time.FrameTimeAsDouble < MaxSeconds)
+        {
+            var eventsBefore = events;
+            var changed = Snapshot(bots, player, states);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(1);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            changed |= Snapshot(bots, player, states);
+            frames++;
+            bytes += allocated;
+            allocatingFrames += allocated > 0 ? 1 : 0;
+            if (events == eventsBefore && !changed)
+            {
+                steadyBytes += allocated;
+                steadyFrames++;
+            }
+        }
+        stopwatch.Stop();
+        Console.WriteLine($"seed {aSeed}: {(finished ? "finished" : "not finished")}, place {stage.StageInfo.playerPlace}, {frames} racing frames in {stopwatch.Elapsed.TotalSeconds:F2} s = {frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s");
+        Console.WriteLine($"  {bytes / (double)frames:F1} B/frame over all, {steadyBytes / (double)Math.Max(1, steadyFrames):F2} B/frame in {steadyFrames} steady frames, {allocatingFrames} frames allocated");
+        Directory.Delete(folder, true);
+    }
+
+    /// <summary>Records every rider's state; true when one changed or a rider is in the middle of a crash or a restore.</summary>
+    static bool Snapshot(TolNodeList<EnemyRiderAndBicycleNode> aBots, PlayerRiderAndBicycleNode aPlayer, int[] aStates)
+    {
+        var changed = false;
+        for (var i = 0; i < aBots.Count; i++)
+        {
+            var state = (int)aBots[i].State.state * 8 + (int)aBots[i].Bicycle.state;
+            changed |= state != aStates[i] || aBots[i].Bicycle.continuousHit || aBots[i].State.canBeActivated;
+            aStates[i] = state;
+        }
+        var own = (int)aPlayer.Bicycle.state;
+        changed |= own != aStates[^1] || aPlayer.Bicycle.continuousHit || own != (int)BicycleState.Alive;
+        aStates[^1] = own;
+        return changed;
+    }
+}

@@ -1,0 +1,8 @@
+using Tolvane.Core;
+
+namespace Velmora;
+
+public sealed class HittableNode : TolNode
+{
+    public Hittable Hittable { get; set; } = null!;
+}

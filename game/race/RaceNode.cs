@@ -1,0 +1,8 @@
+using Tolvane.Core;
+
+namespace Velmora;
+
+public sealed class RaceNode : TolNode
+{
+    public Race Race { get; set; } = null!;
+}

@@ -1,0 +1,8 @@
+using Tolvane.Core;
+
+namespace Velmora;
+
+public sealed class RacerNode : TolNode
+{
+    public Racer Racer { get; set; } = null!;
+}

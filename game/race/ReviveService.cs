@@ -1,0 +1,101 @@
+using System.Numerics;
+using Platform.Maths;
+using Tolvane.Core;
+using Velmora.Content;
+
+namespace Velmora;
+
+/// <summary>Puts the player back on the course nearest to where the crash happened, with a few seconds of protection from obstacles.</summary>
+public sealed class ReviveService : ISystem
+{
+    /// <summary>Seconds a revived player ignores obstacles.</summary>
+    public const float InvincibleTime = 5f;
+
+    /// <summary>Metres above the course line at which the bicycle is put down, so the wheels settle onto the road.</summary>
+    const float DropHeight = 0.05f;
+
+    TolNodeList<RaceNode> _nodes = null!;
+    TolNodeList<PlayerRiderAndBicycleNode> _players = null!;
+
+    public void AddedToEngine()
+    {
+        _nodes = TolEngine.GetNodes<RaceNode>();
+        _players = TolEngine.GetNodes<PlayerRiderAndBicycleNode>();
+    }
+
+    public void RemovedFromEngine()
+    {
+        TolEngine.ReleaseNodes(_nodes);
+        TolEngine.ReleaseNodes(_players);
+    }
+
+    /// <summary>The course point nearest a point (on the branch when that is nearer) and the direction of the course there.</summary>
+    public (Vector3 Position, Vector3 Direction) FindClosesPoint(Vector3 aPoint)
+    {
+        if (_nodes.Count == 0 || _nodes[0].Race.trackPath == null)
+        {
+            return (aPoint, Vector3.UnitZ);
+        }
+        var race = _nodes[0].Race;
+        race.splineSample = race.trackPath!.Project(aPoint);
+        var position = race.splineSample.position;
+        var direction = race.splineSample.forward;
+        if (race.hasAlternativePath && race.alternativePaths != null)
+        {
+            var branch = race.alternativePaths.Project(aPoint);
+            if (Vector3.Distance(aPoint, branch.position) < Vector3.Distance(aPoint, position))
+            {
+                position = branch.position;
+                direction = branch.forward;
+            }
+        }
+        return (position, race.flipPathForward ? -direction : direction);
+    }
+
+    public (Vector3 Position, Vector3 Direction) GetClosestPoint(Vector3 aPoint) => FindClosesPoint(aPoint);
+
+    /// <summary>Holds the player's bicycle still behind the cover.</summary>
+    public void PrepareForTrackRestore()
+    {
+        for (var i = _players.Count - 1; i >= 0; i--)
+        {
+            var bodies = _players[i].Bicycle.rigidbodies;
+            for (var b = 0; b < bodies.Length; b++)
+            {
+                bodies[b].IsKinematic = true;
+                bodies[b].Velocity = Vector3.Zero;
+                bodies[b].AngularVelocity = Vector3.Zero;
+            }
+        }
+    }
+
+    public void RevivePlayer(Vector3 aFailPosition)
+    {
+        var (position, direction) = FindClosesPoint(aFailPosition);
+        var flat = MathX.NormalizeOrZero(direction with { Y = 0f });
+        var placed = _nodes.Count == 0 ? position : position + new Vector3(0f, BicycleTemplate.WheelRadius + DropHeight, 0f);
+        for (var i = _players.Count - 1; i >= 0; i--)
+        {
+            var node = _players[i];
+            var facing = flat == Vector3.Zero ? Vector3.UnitZ : flat;
+            RigSwitches.Revive(node.Bicycle, node.Rider, node.Controller, placed, facing);
+            // The model's own memory of the last step (velocity, air time) must not carry over the jump.
+            BicyclePlacement.Place(node.Bicycle, node.Controller, placed, Rotations.LookRotation(facing));
+            var trigger = node.Hittable.trigger;
+            trigger.isActive = true;
+            trigger.invincible = true;
+            trigger.invincibleTimer = InvincibleTime;
+            trigger.hasHit = false;
+        }
+    }
+
+    /// <summary>Gives the bicycle back to physics and to the player's control.</summary>
+    public void RestoreBicyclePhysics()
+    {
+        for (var i = _players.Count - 1; i >= 0; i--)
+        {
+            var node = _players[i];
+            RigSwitches.Ride(node.Bicycle, node.Rider, node.Controller, node.Control, true);
+        }
+    }
+}

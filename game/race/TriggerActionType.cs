@@ -1,0 +1,7 @@
+namespace Velmora;
+
+public enum TriggerActionType
+{
+    OnEnter = 0,
+    OnExit = 1,
+}
