@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
             var body = new StaticBody(_world, aCollider);
             aCollider.Static = body;
             _statics.Add(body);
-            _rays.StaticsChanged();
+            _rays.StaticAdded(body);
             _contacts.Watch(body.Body);
             return;
         }
@@ -87,7 +87,7 @@ public sealed partial class PhysicsWorld
             _contacts.Forget(aCollider.Static.Body);
             // Searched from the end: an unload removes the newest statics, newest first.
             _statics.RemoveAt(_statics.LastIndexOf(aCollider.Static));
-            _rays.StaticsChanged();
+            _rays.StaticRemoved(aCollider.Static);
             _world.Remove(aCollider.Static.Body);
             aCollider.Static = null;
         }

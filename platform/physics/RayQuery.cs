@@ -42,8 +42,9 @@ internal sealed class RayQuery
         return hit && aCollider != null;
     }
 
-    /// <summary>A static body came or went.</summary>
-    public void StaticsChanged() => _vertical.StaticsChanged();
+    public void StaticAdded(StaticBody aStatic) => _vertical.StaticAdded(aStatic);
+
+    public void StaticRemoved(StaticBody aStatic) => _vertical.StaticRemoved(aStatic);
 
     public void StaticMoved(StaticBody aStatic) => _vertical.StaticMoved(aStatic);
 

@@ -11,7 +11,10 @@ namespace Platform.Physics;
 /// ground below it three times a step; through a course's tree of tens of thousands of triangles
 /// those rays cost more than the rest of its model. The shapes tested, and how each is tested,
 /// are the tree's: a hit is the nearest accepted one either way. A static that moves leaves the
-/// grid and is tested one by one from then on, so one carried along every frame costs no rebuild.
+/// grid and is tested one by one from then on, so one carried along every frame costs no rebuild;
+/// one that comes is tested one by one too, and one that goes leaves its columns, so a pick-up
+/// taken or a volume switched mid-race costs no rebuild either (a rebuild makes arrays for every
+/// shape of the course). Only when many have come is the grid made again.
 /// </summary>
 internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies)
 {
@@ -20,10 +23,14 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
 
     const int MaxCells = 1 << 20;
 
+    /// <summary>Shapes that may come after the grid was made, tested one by one, before it is made again.</summary>
+    const int MaxLooseShapes = 256;
+
     readonly List<RigidBodyShape> _binned = new();
     readonly List<RigidBodyShape> _everywhere = new();
     readonly List<RigidBodyShape> _loose = new();
     readonly HashSet<Jitter2.Dynamics.RigidBody> _looseBodies = new();
+    readonly Dictionary<Jitter2.Dynamics.RigidBody, (int First, int Count)> _binnedRanges = new();
     bool[] _unbinned = [];
     int[] _cellStarts = [];
     Entry[] _cellShapes = [];
@@ -35,8 +42,51 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
     int _rows;
     bool _built;
 
-    /// <summary>A static body came or went: the columns are made again at the next ray.</summary>
-    public void StaticsChanged() => _built = false;
+    /// <summary>A static body came: its shapes are tested one by one until the grid is next made.</summary>
+    public void StaticAdded(StaticBody aStatic)
+    {
+        if (!_built)
+        {
+            return;
+        }
+        var shapes = aStatic.Body.Shapes;
+        if (_loose.Count + shapes.Count > MaxLooseShapes)
+        {
+            _built = false;
+            return;
+        }
+        _looseBodies.Add(aStatic.Body);
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            _loose.Add(shapes[i]);
+        }
+    }
+
+    /// <summary>A static body went: its shapes leave the columns and the lists tested one by one.</summary>
+    public void StaticRemoved(StaticBody aStatic)
+    {
+        if (!_built)
+        {
+            return;
+        }
+        Unbin(aStatic.Body);
+        if (_looseBodies.Remove(aStatic.Body))
+        {
+            RemoveShapesOf(_loose, aStatic.Body);
+        }
+        RemoveShapesOf(_everywhere, aStatic.Body);
+    }
+
+    static void RemoveShapesOf(List<RigidBodyShape> aShapes, Jitter2.Dynamics.RigidBody aBody)
+    {
+        for (var i = aShapes.Count - 1; i >= 0; i--)
+        {
+            if (aShapes[i].RigidBody == aBody)
+            {
+                aShapes.RemoveAt(i);
+            }
+        }
+    }
 
     /// <summary>A static body moved: its shapes leave their columns (their boxes there are stale) for the loose ones.</summary>
     public void StaticMoved(StaticBody aStatic)
@@ -45,13 +95,21 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         {
             return;
         }
-        for (var i = 0; i < _binned.Count; i++)
+        if (_binnedRanges.TryGetValue(aStatic.Body, out var range))
         {
-            if (_binned[i].RigidBody == aStatic.Body)
+            for (var i = range.First; i < range.First + range.Count; i++)
             {
-                _unbinned[i] = true;
                 _loose.Add(_binned[i]);
             }
+        }
+        Unbin(aStatic.Body);
+    }
+
+    void Unbin(Jitter2.Dynamics.RigidBody aBody)
+    {
+        if (_binnedRanges.Remove(aBody, out var range))
+        {
+            Array.Fill(_unbinned, true, range.First, range.Count);
         }
     }
 
@@ -137,6 +195,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         _everywhere.Clear();
         _loose.Clear();
         _looseBodies.Clear();
+        _binnedRanges.Clear();
         var min = new JVector(float.PositiveInfinity);
         var max = new JVector(float.NegativeInfinity);
         for (var s = 0; s < aStatics.Count; s++)
@@ -214,6 +273,12 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
             }
         }
         _cellStarts = starts;
+        // A body's shapes were binned in a row, so each body's are one range.
+        for (var i = 0; i < _binned.Count; i++)
+        {
+            var body = _binned[i].RigidBody;
+            _binnedRanges[body] = _binnedRanges.TryGetValue(body, out var range) ? (range.First, range.Count + 1) : (i, 1);
+        }
     }
 
     void Span(RigidBodyShape aShape, out int aX0, out int aX1, out int aZ0, out int aZ1)

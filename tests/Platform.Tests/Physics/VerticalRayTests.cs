@@ -41,6 +41,9 @@ public sealed class VerticalRayTests : IDisposable
         volume.Transform.Position = new Vector3(-4f, 2f, 4f);
         volume.AddComponent(new BoxCollider { Size = new Vector3(4f, 2f, 4f), IsTrigger = true });
         _scene.Box(new Vector3(-2f, 4f, -1f), aSize: new Vector3(1.5f, 0.5f, 1.5f));
+        var gone = new SceneObject(_scene.engine, "Gone") { Layer = PhysicsLayers.Ground };
+        gone.Transform.Position = new Vector3(-6f, 1f, -6f);
+        gone.AddComponent(new BoxCollider { Size = new Vector3(3f, 0.5f, 3f) });
         _scene.Step(5);
         // A static that moves (twice) after the grid was made by the first ray straight down must be found where it is now.
         _scene.World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _);
@@ -48,6 +51,15 @@ public sealed class VerticalRayTests : IDisposable
         _scene.Step();
         _scene.World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _);
         crate.Transform.Position += new Vector3(1.5f, 0f, -1f);
+        _scene.Step();
+        // Statics that come and go after the grid was made: the new one is found, the gone ones are not.
+        var late = new SceneObject(_scene.engine, "Late") { Layer = PhysicsLayers.Ground };
+        late.Transform.Position = new Vector3(5f, 1f, 5f);
+        late.AddComponent(new BoxCollider { Size = new Vector3(2f, 0.5f, 2f) });
+        _scene.Step();
+        _scene.World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _);
+        gone.SetActive(false);
+        volume.SetActive(aHitTriggers);
         _scene.Step();
 
         var mask = aGroundOnly ? LayerMask.GetMask("Ground") : LayerMask.Everything;
@@ -71,6 +83,28 @@ public sealed class VerticalRayTests : IDisposable
             }
         }
         Assert.True(hits > 0, "no ray hit anything");
+    }
+
+    [Fact]
+    public void AStaticThatComesOrGoesMidRideCostsTheNextRayNoRebuild()
+    {
+        Hills();
+        var pickup = new SceneObject(_scene.engine, "Pickup") { Layer = PhysicsLayers.Trigger };
+        pickup.Transform.Position = new Vector3(1f, 1f, 1f);
+        pickup.AddComponent(new BoxCollider { Size = Vector3.One, IsTrigger = true });
+        _scene.Step();
+        var origin = new Vector3(0.5f, -2f, 0.5f);
+        Assert.True(_scene.World.Raycast(origin, Vector3.UnitY, out _));
+
+        // Made again, the grid would allocate arrays for every shape of the ground.
+        for (var round = 0; round < 3; round++)
+        {
+            pickup.SetActive(round % 2 == 1);
+            _scene.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.True(_scene.World.Raycast(origin, Vector3.UnitY, out _));
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
     }
 
     /// <summary>The same query through the world tree, as rays in any other direction are cast.</summary>
