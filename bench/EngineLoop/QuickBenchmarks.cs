@@ -11,6 +11,7 @@ public static class QuickBenchmarks
         ["rider"] = Rider.RiderBenchmark.Run,
         ["splines"] = Physics.SplineProjectionBenchmark.Run,
         ["ui"] = Ui.UiFrameBenchmark.Run,
+        ["screens"] = Ui.ScreensBenchmark.Run,
         ["fps"] = Diagnostics.FpsMonitorBenchmark.Run,
         ["analytics"] = Services.AnalyticsBenchmark.Run,
         ["game"] = Game.GameBenchmark.Run,

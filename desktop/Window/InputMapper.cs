@@ -98,6 +98,10 @@ sealed class InputMapper
     void ReadGamepad()
     {
         var available = Raylib.IsGamepadAvailable(Gamepad);
+        if (_input.TakeRumble(out var strength, out var seconds) && available)
+        {
+            Raylib.SetGamepadVibration(Gamepad, strength, strength, seconds);
+        }
         foreach (var (key, raylib) in GamepadButtons)
         {
             _input.SetKey(key, available && Raylib.IsGamepadButtonDown(Gamepad, raylib));

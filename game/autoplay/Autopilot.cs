@@ -15,7 +15,7 @@ namespace Velmora;
 /// It looks at the game (the course, the player's bicycle, the stick's size) but never calls it;
 /// the host feeds its touch into the input before each frame, headless or in the window. After a
 /// crash it taps the game-over screen's skip button; once the player has crossed the finish line
-/// it lets go and stays off the screen.
+/// it lets go, and taps the debriefing's claim button (and a leaderboard's next) when they come.
 /// </summary>
 public sealed class Autopilot
 {
@@ -64,7 +64,7 @@ public sealed class Autopilot
     UserInput? _input;
     UiRoot? _uiRoot;
     Finish? _finish;
-    bool _skipDown;
+    bool _buttonDown;
     Vector2 _finger;
     float _turning;
     bool _holding;
@@ -81,13 +81,13 @@ public sealed class Autopilot
         var input = aEngine.Input;
         var delta = aEngine.Time.UnscaledDeltaTime;
         LookForTheLevel(aEngine, delta);
+        if (TapButton(input))
+        {
+            return;
+        }
         if (_finish is { isRaceFinished: true })
         {
             LetGo(input);
-            return;
-        }
-        if (TapSkip(input))
-        {
             return;
         }
         if (_lifting)
@@ -234,20 +234,20 @@ public sealed class Autopilot
     }
 
     /// <summary>
-    /// With the game-over screen settled, the finger lifts, goes down on the skip button and lifts
-    /// again there, one step a frame. True while the tap is under way.
+    /// With a screen settled that waits for a button (the game-over screen's skip, the
+    /// debriefing's claim, the leaderboard's next), the finger lifts, goes down on the button and
+    /// lifts again there, one step a frame. True while the tap is under way.
     /// </summary>
-    bool TapSkip(InputState aInput)
+    bool TapButton(InputState aInput)
     {
-        var view = TolEngine.Get<Menu>()?.Get<GameOverController>()?.View;
-        var ready = view != null && view.Active && view.popup.alpha >= 0.99f && view.btnSkip.SceneObject.ActiveInHierarchy && view.btnSkip.Alpha >= 0.99f;
-        if (_skipDown)
+        if (_buttonDown)
         {
-            _skipDown = false;
+            _buttonDown = false;
             Send(aInput, TouchPhase.Ended, _finger);
             return true;
         }
-        if (!ready)
+        var button = ReadyButton();
+        if (button == null)
         {
             return false;
         }
@@ -257,16 +257,43 @@ public sealed class Autopilot
             Send(aInput, TouchPhase.Ended, _finger);
             return true;
         }
-        _finger = SkipButton(view!);
-        _skipDown = true;
+        _finger = ScreenPoint(button);
+        _buttonDown = true;
         Send(aInput, TouchPhase.Began, _finger);
         return true;
     }
 
-    Vector2 SkipButton(GameOverView aView)
+    /// <summary>The button a waiting screen shows, once its panel and the button have faded fully in.</summary>
+    static UIButtonTrigger? ReadyButton()
     {
-        var position = aView.btnSkip.Transform.Position;
-        var local = _uiRoot!.Transform.InverseTransformPoint(position);
+        var menu = TolEngine.Get<Menu>();
+        if (menu == null)
+        {
+            return null;
+        }
+        var gameOver = menu.Get<GameOverController>()?.View;
+        if (gameOver != null && gameOver.Active && gameOver.popup.alpha >= 0.99f && IsReady(gameOver.btnSkip))
+        {
+            return gameOver.btnSkip;
+        }
+        var debriefing = menu.Get<DebriefingController>()?.View;
+        if (debriefing != null && debriefing.Active && debriefing.popup.alpha >= 0.99f && debriefing.roller.IsAnimate && IsReady(debriefing.btnClaim))
+        {
+            return debriefing.btnClaim;
+        }
+        var board = menu.Get<LeadboardController>()?.View;
+        if (board != null && board.Active && board.popup.alpha >= 0.99f && IsReady(board.btnNext))
+        {
+            return board.btnNext;
+        }
+        return null;
+    }
+
+    static bool IsReady(UIButtonTrigger aButton) => aButton.SceneObject.ActiveInHierarchy && aButton.Alpha >= 0.99f;
+
+    Vector2 ScreenPoint(UIButtonTrigger aButton)
+    {
+        var local = _uiRoot!.Transform.InverseTransformPoint(aButton.Transform.Position);
         return _uiRoot.UiToScreen(new Vector2(local.X, local.Y));
     }
 

@@ -14,6 +14,7 @@ public static class DemoScenes
         [UiDemo.Name] = UiDemo.Build,
         [RideDemo.Name] = RideDemo.Build,
         [RiderDemo.Name] = RiderDemo.Build,
+        [ScreensDemo.Name] = ScreensDemo.Build,
         [PackDemo.Name] = PackDemo.Build,
     };
 

@@ -10,7 +10,8 @@ namespace Velmora;
 /// of its health and shakes the camera; the entry that empties it kills the player once. The
 /// death keeps the player's position for the revive and switches the player's control off (the
 /// revive used to go to the course point nearest the world's origin, and the bicycle rode on).
-/// The leaderboard it leads to is not in the game yet, so the first level does not use this trigger.
+/// The death shows "Oops!" and, 1.25 s later, the leaderboard moving the player down, whose next
+/// button opens the game-over screen.
 /// </summary>
 public sealed class GameOverTrigger : Behaviour
 {
@@ -18,6 +19,7 @@ public sealed class GameOverTrigger : Behaviour
     public const string ShakePreset = "spike_hit";
 
     bool _isFired;
+    Action? _showLeaderboard;
 
     protected override void OnTriggerEnter(Collider aOther)
     {
@@ -38,5 +40,14 @@ public sealed class GameOverTrigger : Behaviour
         menu?.Get<TouchStickController>()?.SetEnable(false).SetVisible(false).Reset();
         menu?.Get<InGameController>()?.ShowRestartButton(false).Hide();
         TolEngine.Get<Services>()?.Get<StageService>()?.SpikeDeath(movement.Transform.Position);
+        menu?.Get<PopupNotifyController>()?.SetDescription("Oops!").Show();
+        TolDelayed.Call(1.25f, _showLeaderboard ??= ShowLeaderboard);
+    }
+
+    static void ShowLeaderboard()
+    {
+        var menu = TolEngine.Get<Menu>();
+        var gameOver = menu?.Get<GameOverController>();
+        menu?.Get<LeadboardController>()?.SetRange(-10, -3).OnNext(gameOver == null ? null : gameOver.Show).Show();
     }
 }

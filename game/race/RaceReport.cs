@@ -43,6 +43,16 @@ public sealed class RaceReport
         return races;
     }
 
+    /// <summary>The debriefing paid the last finished race: the reward, its multiplier and the saved coins before and after.</summary>
+    public void Rewarded(int aReward, float aMultiplier, int aCoinsBefore, int aCoinsAfter)
+    {
+        if (_closed.Count == 0)
+        {
+            return;
+        }
+        _closed[^1] = _closed[^1] with { Reward = aReward, Multiplier = aMultiplier, CoinsBefore = aCoinsBefore, CoinsAfter = aCoinsAfter };
+    }
+
     void Started()
     {
         if (_isOpen)

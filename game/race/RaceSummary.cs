@@ -1,6 +1,6 @@
 namespace Velmora;
 
-/// <summary>One race of the run, as the run summary shows it; property names are the summary's field names.</summary>
+/// <summary>One race of the run, as the run summary shows it; property names are the summary's field names. The reward fields stay empty until the debriefing has paid.</summary>
 public sealed record RaceSummary(
     string Scene,
     int LevelIndex,
@@ -11,4 +11,8 @@ public sealed record RaceSummary(
     int Crashes,
     int Revives,
     int DownedEnemies,
-    bool Finished);
+    bool Finished,
+    int? Reward = null,
+    float? Multiplier = null,
+    int? CoinsBefore = null,
+    int? CoinsAfter = null);

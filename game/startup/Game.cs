@@ -74,6 +74,7 @@ public sealed class Game : TolAbstractBootstrapper
         _stageService = TolEngine.Get<Services>()!.Get<StageService>();
         _stageService!.EventGameStarted += Report.GameStarted;
         Report.race.Attach(_stageService, LevelManager);
+        menu.Get<DebriefingController>()!.EventRewarded += Report.race.Rewarded;
         LevelManager.Loader.EventFinishLoading += (aScene, _) => Report.LevelLoaded(aScene, LevelManager.Loader.LastMilliseconds);
 
         Engine.GetModule<LogConsole>().Register(ViewModeCommand.Path, new ViewModeCommand());
@@ -99,10 +100,18 @@ public sealed class Game : TolAbstractBootstrapper
     {
         var menu = TolEngine.Add<Menu>(1);
         menu.Create<TransitionController>();
+        menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
         menu.Create<InGameController>();
+        menu.Create<DebriefingController>();
         menu.Create<GameOverController>();
         menu.Create<TouchStickController>();
+        menu.Create<PopupNotifyController>();
+        menu.Create<FlyingLabelsController>();
+        menu.Create<SettingsController>();
+        menu.Create<RateUsController>();
+        // Not one of the twelve screens, but the course's level-complete and spike triggers chain their screens through it.
+        menu.Create<LeadboardController>();
     }
 
     /// <summary>The game scenarios with their priorities: the higher runs first in a frame.</summary>

@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Maths;
 using Platform.Rendering;
 using Platform.Scene;
@@ -59,7 +60,7 @@ public static class MainScene
         {
             buildVersion = aEngine.Resources.LoadSettings<BuildVersion>(BuildVersion.ResourcePath),
             mainCamera = brain.mainCamera,
-            audioMixer = aEngine.GetModule<Platform.Audio.AudioWorld>().Mixer,
+            audioMixer = aEngine.GetModule<AudioWorld>().Mixer,
             stripHtmlTags = true,
             // Loading times and the like stay out of the console; warnings and errors show.
             verbosity = Tolvane.Verbosity.Normal,

@@ -20,9 +20,11 @@ public sealed partial class StageService
     TransitionController? _transitionController;
     InGameController? _inGameController;
     GameOverController? _gameOverController;
+    DebriefingController? _debriefingController;
     Vector3 _lastFailPosition;
     bool _isRevivePending;
     Action? _showGameOver;
+    Action? _showDebriefing;
     Action? _resumeAfterRevive;
     Action? _hideCover;
     Action? _returnToTrackStep;
@@ -49,6 +51,7 @@ public sealed partial class StageService
         _transitionController = menu?.Get<TransitionController>();
         _inGameController = menu?.Get<InGameController>();
         _gameOverController = menu?.Get<GameOverController>();
+        _debriefingController = menu?.Get<DebriefingController>();
         _lastFailPosition = Vector3.Zero;
     }
 
@@ -74,6 +77,7 @@ public sealed partial class StageService
         _stageInfo.playerPlace = aPlayerPlace + (_race.Count > 0 ? _race[0].Race.racersCount : 0);
         _inGameController?.ShowRestartButton(false).ShowCashBar(false).ShowCameraButton(false).ShowSpeedometer(false).Hide();
         _touchStickController?.SetEnable(false).SetVisible(false);
+        TolDelayed.Call(ScreenDelay, _showDebriefing ??= ShowDebriefing);
         _viewModeService.ChangeInGamePlayerMode(ViewMode.ThirdView);
         _cameraService.ChangeCamera(CameraNames.Finish);
         Engine.Current.Log.Info(string.Format("GAME FINISHED. PLACE: {0}", _stageInfo.playerPlace));
@@ -156,6 +160,8 @@ public sealed partial class StageService
     }
 
     void ShowGameOver() => _gameOverController?.Show();
+
+    void ShowDebriefing() => _debriefingController?.Show();
 
     void ReturnToTrackStep()
     {

@@ -31,7 +31,7 @@ internal static class UiBuild
         return sprite;
     }
 
-    public static UiLabel Label(Engine aEngine, string aName, Transform aParent, string aText, float aSize, Color aColor, float aWidth, int aDepth)
+    public static UiLabel Label(Engine aEngine, string aName, Transform? aParent, string aText, float aSize, Color aColor, float aWidth, int aDepth)
     {
         var label = Add<UiLabel>(aEngine, aName, aParent, aWidth, aSize * 1.4f, aDepth);
         label.text = aText;

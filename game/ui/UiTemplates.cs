@@ -12,5 +12,12 @@ public static class UiTemplates
         TouchStickViewTemplate.Register(aEngine);
         InGameViewTemplate.Register(aEngine);
         GameOverViewTemplate.Register(aEngine);
+        FlyingCoinsViewTemplate.Register(aEngine);
+        DebriefingViewTemplate.Register(aEngine);
+        FlyingLabelsViewTemplate.Register(aEngine);
+        PopupNotifyViewTemplate.Register(aEngine);
+        SettingsViewTemplate.Register(aEngine);
+        RateUsViewTemplate.Register(aEngine);
+        LeadboardViewTemplate.Register(aEngine);
     }
 }

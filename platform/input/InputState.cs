@@ -30,6 +30,8 @@ public sealed class InputState
     float _horizontal;
     float _vertical;
     Vector2 _gamepadStick;
+    float _rumbleStrength;
+    float _rumbleSeconds;
 
     public int TouchCount { get; private set; }
     public Touch GetTouch(int aIndex) => (uint)aIndex < (uint)TouchCount ? _touches[aIndex] : throw new ArgumentOutOfRangeException(nameof(aIndex));
@@ -70,6 +72,26 @@ public sealed class InputState
     /// </summary>
     public void SetKey(Key aKey, bool aDown, bool aPressedSinceLastFrame) =>
         _held[(int)aKey] = aPressedSinceLastFrame ? !_heldBefore[(int)aKey] : aDown;
+
+    /// <summary>
+    /// Game: a short rumble of the gamepad, strength 0 … 1; the host plays it where the gamepad
+    /// can, and a host without one drops it. A later request before the host takes it replaces it.
+    /// </summary>
+    public void Rumble(float aStrength, float aSeconds)
+    {
+        _rumbleStrength = Math.Clamp(aStrength, 0f, 1f);
+        _rumbleSeconds = Math.Max(0f, aSeconds);
+    }
+
+    /// <summary>Host: the rumble asked for since the last call, if any.</summary>
+    public bool TakeRumble(out float aStrength, out float aSeconds)
+    {
+        aStrength = _rumbleStrength;
+        aSeconds = _rumbleSeconds;
+        _rumbleStrength = 0f;
+        _rumbleSeconds = 0f;
+        return aSeconds > 0f && aStrength > 0f;
+    }
 
     /// <summary>Host: the gamepad's left stick, x right and y up, each −1 … 1; zero without a gamepad.</summary>
     public void SetGamepadStick(Vector2 aStick) => _gamepadStick = Vector2.Clamp(aStick, -Vector2.One, Vector2.One);

@@ -8,6 +8,8 @@ public sealed class GameSummaryTests
     [Fact]
     public void TheGameObjectCarriesTheFieldsLaterIssuesBuildOn()
     {
+        // The analytics part of the summary reads the engine's service counters.
+        using var engine = new Platform.Scene.Engine(new Platform.Scene.EngineOptions { LogToStandardError = false });
         var report = new GameReport();
         report.LevelLoaded("Level1", 160.5);
         report.TrackPlayer(Vector3.Zero);

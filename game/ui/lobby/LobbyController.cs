@@ -14,6 +14,7 @@ public sealed class LobbyController : IController, ISystem, IExecuteSystem
     bool _isHasHandlers;
     Action? _settingsHandler;
     Action? _startGameHandler;
+    Action? _showAgain;
 
     [Inject] public Game Game { get; set; } = null!;
 
@@ -107,6 +108,7 @@ public sealed class LobbyController : IController, ISystem, IExecuteSystem
     {
         Hide();
         TouchStick().SetEnable(false).OnTouch(null);
+        TolEngine.Get<Menu>()!.Get<SettingsController>()!.OnNext(_showAgain ??= Show).Show();
     }
 
     static TouchStickController TouchStick() => TolEngine.Get<Menu>()!.Get<TouchStickController>()!;

@@ -21,7 +21,9 @@ public sealed class EffectsRig : IDisposable
         engine = new Engine(new EngineOptions { LogToStandardError = false, Seed = 3 });
         engine.Log.MessageLogged += (aLevel, aText) => logged.Add((aLevel, aText));
         EffectTemplates.Register(engine);
-        TolEngine.Add<Gameplay>(3);
+        // The two systems alone: the whole Gameplay scenario also holds the race's systems, which need the Services scenario.
+        TolEngine.Add<InstantSoundSystem>(3);
+        TolEngine.Add<InstantEffectSystem>(3);
         new SceneObject(engine, "Passes").AddComponent<TolvanePasses>();
     }
 

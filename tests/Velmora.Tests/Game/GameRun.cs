@@ -24,6 +24,7 @@ public sealed class GameRun : IDisposable
     readonly bool _ownsDataDirectory;
 
     /// <param name="aDataDirectory">A folder to keep (for runs that follow each other); none makes a temporary one, deleted at the end.</param>
+    /// <param name="aContentRoot">Another content folder than the game's own, for runs without some of its files.</param>
     public GameRun(string? aDataDirectory = null, Action<Engine>? aBeforeBuild = null, bool aBuild = true, string? aContentRoot = null)
     {
         ResetProcess();

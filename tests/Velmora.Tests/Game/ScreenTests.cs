@@ -56,7 +56,7 @@ public sealed class ScreenTests
         run.Stage.EventGameStarted += () => starts++;
         run.Lobby.Show();
         Assert.Equal("Level 1", run.Lobby.View!.lblLevel.text);
-        Assert.False(run.Lobby.View.btnSettings.SceneObject.ActiveSelf, "the settings button is off in this build's configuration");
+        Assert.True(run.Lobby.View.btnSettings.SceneObject.ActiveSelf, "the settings button is on in this build's configuration");
         run.Tap(new Vector2(225f, 300f));
         run.Lift();
         run.host.RunFrames(2);

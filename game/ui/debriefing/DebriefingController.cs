@@ -1,0 +1,181 @@
+using Tolvane.Core;
+using Tolvane.Inject;
+using Tolvane.Utils;
+
+namespace Velmora;
+
+/// <summary>
+/// After the finish: pays the reward times the multiplier the needle stops on, flies the coins
+/// into the cash bar, saves the progress with the level counters advanced and loads the next
+/// level behind the cover.
+/// </summary>
+public sealed partial class DebriefingController : IController, ISystem, IExecuteSystem
+{
+    public const string ViewPath = "UI/DebriefingView/DebriefingView";
+
+    const int DefaultReward = 50;
+
+    /// <summary>Coins of reward each flying coin stands for.</summary>
+    const int Denomination = 10;
+
+    /// <summary>Raised when the reward is saved: reward, multiplier, coins before and after.</summary>
+    public event Action<int, float, int, int>? EventRewarded;
+
+    DebriefingView? _view;
+    FlyingCoinsController? _coins;
+    InGameController? _ingame;
+    bool _isHasHandlers;
+    SaveBox _saveBox = new();
+    int _totalReward;
+    bool _wasRewarded;
+    float _multiplier = 1f;
+    float _shownFactor = float.NaN;
+    readonly List<(float Factor, string Text)> _captions = new();
+    Action? _claim;
+    Action? _noThanks;
+    FlyingCoinDelegate? _spawnCoin;
+    FlyingCoinDelegate? _collectCoin;
+
+    [Inject] public Game Game { get; set; } = null!;
+
+    [Inject] public LevelManager LevelManager { get; set; } = null!;
+
+    public DebriefingView? View => _view;
+
+    public void AddedToEngine()
+    {
+        TolInject.Inject(this);
+        _view = ObjectFactory.Create<DebriefingView>(ViewPath, Game.UiRoot.Transform)!;
+        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
+        _view.Active = false;
+        var menu = TolEngine.Get<Menu>()!;
+        _coins = menu.Get<FlyingCoinsController>();
+        _ingame = menu.Get<InGameController>();
+        if (_coins != null)
+        {
+            _coins.EventCoinSpawn += _spawnCoin ??= SpawnCoinHandler;
+            _coins.EventCoinCollect += _collectCoin ??= CollectCoinHandler;
+        }
+        _saveBox = new SaveBox();
+    }
+
+    public void RemovedFromEngine()
+    {
+        if (_coins != null)
+        {
+            _coins.EventCoinSpawn -= _spawnCoin;
+            _coins.EventCoinCollect -= _collectCoin;
+        }
+        _coins = null;
+        _ingame = null;
+        if (_view != null)
+        {
+            _view.Engine.Destroy(_view.SceneObject);
+        }
+        _view = null;
+    }
+
+    /// <summary>Opens the screen, after an interstitial when the configuration asks for one and one is ready.</summary>
+    public void Show()
+    {
+        _saveBox = SaveBoxLoader.Load();
+        if (InterstitialGate.ShowsBeforeDebriefing(_saveBox.displayLevelIndex))
+        {
+            AdWrapper.Interstitial.ClearCallbacks().OnClosed(ShowInternal).Show(InterPlaceTo.String(InterPlace.LevelBetween));
+            return;
+        }
+        ShowInternal();
+    }
+
+    public void Hide()
+    {
+        Subscribe(false);
+        _view!.Hide();
+    }
+
+    public void Execute()
+    {
+        var roller = _view!.roller;
+        if (!roller.IsAnimate)
+        {
+            return;
+        }
+        // The caption changes only at a segment's border; each multiplier's text is made once.
+        var factor = roller.GetFactor();
+        if (factor != _shownFactor)
+        {
+            _shownFactor = factor;
+            roller.SetValue(Caption(factor));
+        }
+    }
+
+    /// <summary>"+" and the reward a multiplier pays, as a plain decimal number.</summary>
+    string Caption(float aFactor)
+    {
+        for (var i = 0; i < _captions.Count; i++)
+        {
+            if (_captions[i].Factor == aFactor)
+            {
+                return _captions[i].Text;
+            }
+        }
+        var text = "+" + (aFactor * DefaultReward).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _captions.Add((aFactor, text));
+        return text;
+    }
+
+    void ShowInternal()
+    {
+        Subscribe(true);
+        _wasRewarded = false;
+        _multiplier = 1f;
+        _totalReward = DefaultReward;
+        _view!.RewardValue = DefaultReward;
+        _saveBox = SaveBoxLoader.Load();
+        _view.LevelValue = _saveBox.displayLevelIndex;
+        StatsWrapper.LevelCompleted(_saveBox.displayLevelIndex);
+        _view.ShowNoThanksButton(false);
+        _view.roller.Reset();
+        _view.roller.Animate(true);
+        _view.Show();
+    }
+
+    void ClaimHandler()
+    {
+        Subscribe(false);
+        _view!.ShowClaimButton(false);
+        _view.roller.Animate(false);
+        _wasRewarded = true;
+        CollectReward();
+    }
+
+    void NoThanksHandler()
+    {
+        Subscribe(false);
+        _view!.ShowClaimButton(false);
+        _view.ShowNoThanksButton(false);
+        _view.roller.Animate(false);
+        CollectReward();
+    }
+
+    void Subscribe(bool aSubscribe)
+    {
+        if (_isHasHandlers == aSubscribe)
+        {
+            return;
+        }
+        _isHasHandlers = aSubscribe;
+        _claim ??= ClaimHandler;
+        _noThanks ??= NoThanksHandler;
+        if (aSubscribe)
+        {
+            _view!.EventClaim += _claim;
+            _view.EventNoThanks += _noThanks;
+        }
+        else
+        {
+            _view!.EventClaim -= _claim;
+            _view.EventNoThanks -= _noThanks;
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Platform.Maths;
+using Platform.Ui;
+using Tolvane.Inject;
+
+namespace Velmora;
+
+/// <summary>After the finish: the race caption, the counted reward, the swinging multiplier and the claim button.</summary>
+public sealed class DebriefingView : UIElement
+{
+    public event Action? EventClaim;
+    public event Action? EventNoThanks;
+
+    public Widget top = null!;
+    public Widget popup = null!;
+    public UiSprite background = null!;
+    public RollerEnlarger roller = null!;
+    public UiSprite coins = null!;
+    public UiLabel lblReward = null!;
+    public UiLabel lblLevel = null!;
+    public UIButtonTrigger btnClaim = null!;
+    public UIButtonTrigger btnNoThanks = null!;
+
+    bool _isHasHandlers;
+    PopupTweens _tweens;
+    Platform.Tweening.TweenHandle _tweenNoThanks;
+    Platform.Tweening.TweenHandle _tweenClaim;
+    float _rewardValue;
+    float _displayRewardValue;
+    bool _isAnimate;
+    int _levelValue;
+    int _shownReward = -1;
+    TriggerDelegate? _claim;
+    TriggerDelegate? _noThanks;
+    Action? _deactivate;
+
+    [Inject] public ResizeScreenHandler ResizeScreenHandler { get; set; } = null!;
+
+    /// <summary>Read: the reward the counter runs to; write: a new target (never below 0) and the counter starts.</summary>
+    public int RewardValue
+    {
+        get => (int)MathF.Round(_rewardValue);
+        set
+        {
+            _rewardValue = MathF.Max(value, 0);
+            _isAnimate = true;
+        }
+    }
+
+    /// <summary>The reward the counter shows now.</summary>
+    public float DisplayRewardValue => _displayRewardValue;
+
+    public int LevelValue
+    {
+        get => _levelValue;
+        set
+        {
+            _levelValue = value;
+            lblLevel.text = string.Format("race {0}", value);
+        }
+    }
+
+    public DebriefingView Show()
+    {
+        Subscribe(true);
+        Active = true;
+        btnClaim.Alpha = 1f;
+        btnClaim.SceneObject.SetActive(true);
+        UIAnimations.PopupEnter(ref _tweens, Widget.height, background, 0.75f, popup, 0.5f, top);
+        return this;
+    }
+
+    public DebriefingView Hide()
+    {
+        Subscribe(false);
+        UIAnimations.PopupExit(ref _tweens, Widget.height, background, popup, 0.25f, top, _deactivate ??= () => Active = false);
+        return this;
+    }
+
+    public void ShowClaimButton(bool aShow) => Fade(ref _tweenClaim, btnClaim, aShow);
+
+    public void ShowNoThanksButton(bool aShow) => Fade(ref _tweenNoThanks, btnNoThanks, aShow);
+
+    /// <summary>The coin icon's place in UI coordinates: its position and its parents' up to this view.</summary>
+    public Vector3 GetCoinsIconPosition()
+    {
+        var t = coins.Transform;
+        var position = t.LocalPosition;
+        while (t != Transform && t.Parent != null)
+        {
+            t = t.Parent;
+            position += t.LocalPosition;
+        }
+        return position;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        TolInject.InjectComponent(this);
+        ResizeScreenHandler.OnResizeEvent(UpdateVisual);
+        UpdateVisual(Vector2.Zero, 0f);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_isAnimate)
+        {
+            return;
+        }
+        // Counted by the physics step, not the frame time, as the design asks: the same pace at any frame rate the game was tuned at.
+        _displayRewardValue = MathX.Lerp(_displayRewardValue, _rewardValue, 4f * Engine.Time.FixedDeltaTime);
+        if (MathF.Abs(_displayRewardValue - _rewardValue) <= 0.1f)
+        {
+            _displayRewardValue = _rewardValue;
+            _isAnimate = false;
+        }
+        ShowReward();
+    }
+
+    void ShowReward()
+    {
+        var shown = (int)MathF.Round(_displayRewardValue);
+        if (shown != _shownReward)
+        {
+            _shownReward = shown;
+            lblReward.text = PlaceTexts.Number(shown);
+        }
+    }
+
+    void UpdateVisual(Vector2 aScreenSize, float aScale) => top.Transform.LocalPosition = UIAnimations.TopBar(Widget.height, top.height);
+
+    static void Fade(ref Platform.Tweening.TweenHandle aTween, UIButtonTrigger aButton, bool aShow)
+    {
+        if (aShow)
+        {
+            UIAnimations.ButtonFadeIn(ref aTween, aButton);
+        }
+        else
+        {
+            UIAnimations.ButtonFadeOut(ref aTween, aButton);
+        }
+    }
+
+    void Subscribe(bool aSubscribe)
+    {
+        if (_isHasHandlers == aSubscribe)
+        {
+            return;
+        }
+        _isHasHandlers = aSubscribe;
+        _claim ??= () => EventClaim?.Invoke();
+        _noThanks ??= () => EventNoThanks?.Invoke();
+        if (aSubscribe)
+        {
+            btnClaim.EventClick += _claim;
+            btnNoThanks.EventClick += _noThanks;
+        }
+        else
+        {
+            btnClaim.EventClick -= _claim;
+            btnNoThanks.EventClick -= _noThanks;
+        }
+    }
+}

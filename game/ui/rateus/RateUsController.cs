@@ -1,0 +1,132 @@
+using Tolvane;
+using Tolvane.Core;
+using Tolvane.Inject;
+using Tolvane.Utils;
+
+namespace Velmora;
+
+/// <summary>
+/// Rate-us: the player picks one to five stars and rates, or declines once the maybe-later
+/// button has appeared. There is no store here: a rating is logged.
+/// </summary>
+public sealed class RateUsController : IController, ISystem
+{
+    public const string ViewPath = "UI/RateUsView/RateUsView";
+    public const string NoStarHint = "Tap on a star to rate us :)";
+
+    /// <summary>Seconds before the maybe-later button appears, so the question is read first.</summary>
+    const float MaybeLaterDelay = 2.5f;
+
+    RateUsView? _view;
+    bool _isHasHandlers;
+    Action? _nextCallback;
+    DelayedCall? _maybeLaterCall;
+    Action<int>? _rate;
+    Action? _maybeLater;
+    Action? _showMaybeLater;
+    Action? _next;
+    int _rating;
+    Action? _rated;
+
+    [Inject] public Game Game { get; set; } = null!;
+
+    public RateUsView? View => _view;
+
+    public void AddedToEngine()
+    {
+        TolInject.Inject(this);
+        _view = ObjectFactory.Create<RateUsView>(ViewPath, Game.UiRoot.Transform)!;
+        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
+        _view.Active = false;
+    }
+
+    public void RemovedFromEngine()
+    {
+        _maybeLaterCall?.Kill();
+        _maybeLaterCall = null;
+        if (_view != null)
+        {
+            _view.Engine.Destroy(_view.SceneObject);
+        }
+        _view = null;
+    }
+
+    public RateUsController OnNext(Action? aCallback)
+    {
+        _nextCallback = aCallback;
+        return this;
+    }
+
+    public void Show()
+    {
+        Subscribe(true);
+        _view!.Reset();
+        _view.ShowMaybeLaterButton(false);
+        _maybeLaterCall?.Kill();
+        _maybeLaterCall = TolDelayed.Call(MaybeLaterDelay, _showMaybeLater ??= () => _view!.ShowMaybeLaterButton(true));
+        _view.Show();
+    }
+
+    public void Hide()
+    {
+        Subscribe(false);
+        _view!.Hide();
+    }
+
+    void RateHandler(int aStars)
+    {
+        if (aStars == 0)
+        {
+            TolEngine.Get<Menu>()!.Get<PopupNotifyController>()!.SetDescription(NoStarHint).Show();
+            return;
+        }
+        _maybeLaterCall?.Kill();
+        _maybeLaterCall = null;
+        Subscribe(false);
+        _view!.SpawnSmile(aStars);
+        _rating = aStars;
+        TolDelayed.Call(1.25f, _rated ??= Rated);
+    }
+
+    void Rated()
+    {
+        _view!.Hide();
+        A.Log(string.Format("Set rating {0}", _rating), "[RateUsController]");
+        A.Warning("System rating popup is not implemented yet!", "[RateUsController]");
+        MaybeLaterHandler();
+    }
+
+    void MaybeLaterHandler()
+    {
+        Hide();
+        TolDelayed.Call(0.25f, _next ??= Next);
+    }
+
+    void Next()
+    {
+        var callback = _nextCallback;
+        _nextCallback = null;
+        callback?.Invoke();
+    }
+
+    void Subscribe(bool aSubscribe)
+    {
+        if (_isHasHandlers == aSubscribe)
+        {
+            return;
+        }
+        _isHasHandlers = aSubscribe;
+        _rate ??= RateHandler;
+        _maybeLater ??= MaybeLaterHandler;
+        if (aSubscribe)
+        {
+            _view!.EventRate += _rate;
+            _view.EventMaybeLater += _maybeLater;
+        }
+        else
+        {
+            _view!.EventRate -= _rate;
+            _view.EventMaybeLater -= _maybeLater;
+        }
+    }
+}

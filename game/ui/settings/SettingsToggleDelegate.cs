@@ -1,0 +1,3 @@
+namespace Velmora;
+
+public delegate void SettingsToggleDelegate(SettingsToggle aToggle);
