@@ -290,12 +290,12 @@ public static class CourseBuilder
         floor.AddComponent(new BoxCollider { Size = new Vector3(max.X - min.X + 200f, 10f, max.Z - min.Z + 200f), IsTrigger = true });
     }
 
-    /// <summary>The grass: drawn and collided as one mesh, so a bicycle that leaves the road lands on what is drawn.</summary>
+    /// <summary>The grass: collided on the drawn surface, so a bicycle that leaves the road lands on what is drawn.</summary>
     static void BuildGround(SceneObject aRoot, CourseTerrain aTerrain)
     {
         var mesh = aTerrain.BuildMesh();
         var ground = Part(aRoot, "Terrain", mesh, Grass, PhysicsLayers.Ground);
-        ground.AddComponent(new MeshCollider()).SetMesh(mesh.Vertices, mesh.Triangles);
+        ground.AddComponent(new MeshCollider()).SetMesh(mesh.Vertices, aTerrain.ColliderTriangles());
         // Out to the horizon the ground is flat at the base height, just under the shaped ground's rim.
         var far = Part(aRoot, "Far Grass", Primitives.Plane(1200f, 1200f, 8), Grass, PhysicsLayers.Default);
         far.Transform.Position = new Vector3(aTerrain.Centre.X, aTerrain.BaseHeight - 0.05f, aTerrain.Centre.Y);
