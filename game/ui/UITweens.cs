@@ -10,8 +10,8 @@ internal static class UITweens
     public static TweenRunner Runner => Engine.Current.GetModule<TweenRunner>();
 
     public static TweenHandle Position(Transform aTransform, Vector3 aPosition, float aDuration) =>
-        Runner.To(() => aTransform.LocalPosition, aValue => aTransform.LocalPosition = aValue, aPosition, aDuration);
+        Runner.To(aTransform, static aTarget => ((Transform)aTarget).LocalPosition, static (aTarget, aValue) => ((Transform)aTarget).LocalPosition = aValue, aPosition, aDuration);
 
     public static TweenHandle Scale(Transform aTransform, Vector3 aScale, float aDuration) =>
-        Runner.To(() => aTransform.LocalScale, aValue => aTransform.LocalScale = aValue, aScale, aDuration);
+        Runner.To(aTransform, static aTarget => ((Transform)aTarget).LocalScale, static (aTarget, aValue) => ((Transform)aTarget).LocalScale = aValue, aScale, aDuration);
 }

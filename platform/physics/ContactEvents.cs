@@ -14,12 +14,18 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed partial class ContactEvents
 {
+    /// <summary>
+    /// Room made up front for trigger overlaps and touching pairs, more than a course with a pack
+    /// of riders holds at once, so the sets do not grow (and allocate) in the middle of a race.
+    /// </summary>
+    const int ExpectedPairs = 64;
+
     readonly PhysicsWorld _world;
-    HashSet<ColliderPair> _overlaps = new();
-    HashSet<ColliderPair> _previousOverlaps = new();
-    readonly Dictionary<BodyPair, int> _touching = new();
+    HashSet<ColliderPair> _overlaps = new(ExpectedPairs);
+    HashSet<ColliderPair> _previousOverlaps = new(ExpectedPairs);
+    readonly Dictionary<BodyPair, int> _touching = new(ExpectedPairs);
     readonly Dictionary<RigidBody, (Action<Arbiter> Begin, Action<Arbiter> End)> _watchers = new();
-    readonly List<ContactEvent> _pending = new();
+    readonly List<ContactEvent> _pending = new(ExpectedPairs);
     readonly List<BodyPair> _scratchPairs = new();
     readonly List<ColliderPair> _scratchOverlaps = new();
 

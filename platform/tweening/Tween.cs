@@ -15,6 +15,8 @@ internal sealed class Tween
         Float,
         Vector3,
         Color,
+        FloatOf,
+        Vector3Of,
     }
 
     Kind _kind;
@@ -24,6 +26,11 @@ internal sealed class Tween
     Action<Vector3>? _setVector;
     Func<Color>? _getColor;
     Action<Color>? _setColor;
+    object? _target;
+    Func<object, float>? _getFloatOf;
+    Action<object, float>? _setFloatOf;
+    Func<object, Vector3>? _getVectorOf;
+    Action<object, Vector3>? _setVectorOf;
     Vector4 _start;
     Vector4 _end;
     float _duration;
@@ -52,6 +59,25 @@ internal sealed class Tween
         _kind = Kind.Vector3;
         _getVector = aGetter;
         _setVector = aSetter;
+        _end = new Vector4(aEnd, 0f);
+    }
+
+    /// <summary>A float of <paramref name="aTarget"/> through accessors that capture nothing, so starting the tween allocates nothing.</summary>
+    internal void SetFloatOf(object aTarget, Func<object, float> aGetter, Action<object, float> aSetter, float aEnd)
+    {
+        _kind = Kind.FloatOf;
+        _target = aTarget;
+        _getFloatOf = aGetter;
+        _setFloatOf = aSetter;
+        _end = new Vector4(aEnd, 0f, 0f, 0f);
+    }
+
+    internal void SetVectorOf(object aTarget, Func<object, Vector3> aGetter, Action<object, Vector3> aSetter, Vector3 aEnd)
+    {
+        _kind = Kind.Vector3Of;
+        _target = aTarget;
+        _getVectorOf = aGetter;
+        _setVectorOf = aSetter;
         _end = new Vector4(aEnd, 0f);
     }
 
@@ -135,6 +161,11 @@ internal sealed class Tween
         _setVector = null;
         _getColor = null;
         _setColor = null;
+        _target = null;
+        _getFloatOf = null;
+        _setFloatOf = null;
+        _getVectorOf = null;
+        _setVectorOf = null;
         onComplete = null;
         isAlive = false;
         version++;
@@ -144,6 +175,8 @@ internal sealed class Tween
     {
         Kind.Float => new Vector4(_getFloat!(), 0f, 0f, 0f),
         Kind.Vector3 => new Vector4(_getVector!(), 0f),
+        Kind.FloatOf => new Vector4(_getFloatOf!(_target!), 0f, 0f, 0f),
+        Kind.Vector3Of => new Vector4(_getVectorOf!(_target!), 0f),
         _ => _getColor!().ToVector4(),
     };
 
@@ -156,6 +189,12 @@ internal sealed class Tween
                 break;
             case Kind.Vector3:
                 _setVector!(new Vector3(aValue.X, aValue.Y, aValue.Z));
+                break;
+            case Kind.FloatOf:
+                _setFloatOf!(_target!, aValue.X);
+                break;
+            case Kind.Vector3Of:
+                _setVectorOf!(_target!, new Vector3(aValue.X, aValue.Y, aValue.Z));
                 break;
             default:
                 _setColor!(new Color(aValue.X, aValue.Y, aValue.Z, aValue.W));

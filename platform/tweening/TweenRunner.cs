@@ -53,6 +53,24 @@ public sealed class TweenRunner : IEngineModule
         return new TweenHandle(tween);
     }
 
+    /// <summary>
+    /// Tweens a float of <paramref name="aTarget"/>. With static accessors (<c>static t =&gt; ((Widget)t).alpha</c>)
+    /// nothing is captured, so starting the tween allocates nothing, unlike a pair of closures.
+    /// </summary>
+    public TweenHandle To(object aTarget, Func<object, float> aGetter, Action<object, float> aSetter, float aEnd, float aDuration)
+    {
+        var tween = Take(aDuration);
+        tween.SetFloatOf(aTarget, aGetter, aSetter, aEnd);
+        return new TweenHandle(tween);
+    }
+
+    public TweenHandle To(object aTarget, Func<object, Vector3> aGetter, Action<object, Vector3> aSetter, Vector3 aEnd, float aDuration)
+    {
+        var tween = Take(aDuration);
+        tween.SetVectorOf(aTarget, aGetter, aSetter, aEnd);
+        return new TweenHandle(tween);
+    }
+
     public TweenHandle To(Func<Color> aGetter, Action<Color> aSetter, Color aEnd, float aDuration)
     {
         var tween = Take(aDuration);

@@ -74,14 +74,21 @@ public sealed class SplineTests
     public void ProjectionAllocatesNothing()
     {
         var point = new Vector3(40f, 3f, 60f);
-        Course.Project(point);
+        // Every call measured runs once first: a method's first call (its compilation, the types it
+        // loads) may allocate, and which test of this class calls Evaluate first depends on the order.
+        ProjectAndEvaluate(point, 1);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        ProjectAndEvaluate(point, 100);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    static void ProjectAndEvaluate(Vector3 aPoint, int aTimes)
+    {
+        for (var i = 0; i < aTimes; i++)
         {
-            Course.Project(point, 0.1f, 0.9f);
+            Course.Project(aPoint, 0.1f, 0.9f);
             Course.Evaluate(i / 100f);
         }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 
     [Fact]

@@ -121,4 +121,31 @@ public sealed class TweenTests : IDisposable
         Run(1);
         Assert.Equal(0f, _value);
     }
+
+    [Fact]
+    public void TargetTweensMoveTheirTargetAndStartWithoutAllocating()
+    {
+        var target = new Holder();
+        // The first round fills the runner's pool and list and compiles the paths; the second must allocate nothing.
+        var before = 0L;
+        for (var round = 0; round < 2; round++)
+        {
+            target.amount = 0f;
+            target.place = Vector3.Zero;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            _tweens.To(target, static aTarget => ((Holder)aTarget).amount, static (aTarget, aValue) => ((Holder)aTarget).amount = aValue, 2f, 0.2f);
+            _tweens.To(target, static aTarget => ((Holder)aTarget).place, static (aTarget, aValue) => ((Holder)aTarget).place = aValue, Vector3.One, 0.2f);
+            Run(4);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(2f, target.amount);
+        Assert.Equal(Vector3.One, target.place);
+        Assert.Equal(0, _tweens.Count);
+    }
+
+    sealed class Holder
+    {
+        public float amount;
+        public Vector3 place;
+    }
 }
