@@ -51,6 +51,11 @@ public sealed class Autopilot
     /// <summary>Steering asked below this is left to the bicycle; above it, the finger pushes at least past the stick's dead zone.</summary>
     const float SmallestCorrection = 0.06f;
 
+    /// <summary>Slower than <see cref="StuckSpeed"/> m/s for <see cref="StuckTime"/> seconds while pedalling, the bicycle is stuck; it steers away for <see cref="FreeingTime"/> seconds.</summary>
+    const float StuckSpeed = 0.5f;
+    const float StuckTime = 2f;
+    const float FreeingTime = 1.5f;
+
     readonly Touch[] _touch = new Touch[1];
     CourseFollower? _follower;
     Course? _course;
@@ -66,6 +71,9 @@ public sealed class Autopilot
     bool _lifting;
     float _heldFor;
     float _lookIn;
+    float _stuckFor;
+    float _freeingFor;
+    float _freeingWay;
 
     /// <summary>Host: replaces this frame's touches with the autopilot's finger.</summary>
     public void Feed(Engine aEngine)
@@ -114,6 +122,7 @@ public sealed class Autopilot
         }
         var speed = _bicycle!.root.Velocity.Length();
         var steering = KeepTurning(_follower!.Steer(_bicycle.Position, _bicycle.Forward, speed));
+        steering = SteerAwayWhenStuck(steering, speed, delta);
         if (TooFast(speed))
         {
             _holding = false;
@@ -158,9 +167,44 @@ public sealed class Autopilot
         }
         if (_turning == 0f)
         {
-            _turning = MathF.Sign(aSteering);
+            _turning = TowardTheMiddle();
         }
         return _turning * MathF.Abs(aSteering);
+    }
+
+    /// <summary>
+    /// The way round toward the middle of the road: turned back against a barrier, the way away
+    /// from it. Turning the other way only presses the front wheel into it, and the bicycle slides
+    /// along the barrier the wrong way round the course.
+    /// </summary>
+    float TowardTheMiddle()
+    {
+        var toMiddle = (_follower!.Here.position - _bicycle!.Position) with { Y = 0f };
+        var side = Vector3.Dot(_bicycle.Right, toMiddle);
+        return side >= 0f ? 1f : -1f;
+    }
+
+    /// <summary>
+    /// A person pedalling who stays still for <see cref="StuckTime"/> seconds (front wheel against
+    /// a barrier, a bicycle wedged on something) turns toward the middle of the road for
+    /// <see cref="FreeingTime"/> seconds, then rides on as before.
+    /// </summary>
+    float SteerAwayWhenStuck(float aSteering, float aSpeed, float aDelta)
+    {
+        if (_freeingFor > 0f)
+        {
+            _freeingFor -= aDelta;
+            return _freeingWay * _follower!.maxSteering;
+        }
+        _stuckFor = aSpeed < StuckSpeed ? _stuckFor + aDelta : 0f;
+        if (_stuckFor < StuckTime)
+        {
+            return aSteering;
+        }
+        _stuckFor = 0f;
+        _freeingFor = FreeingTime;
+        _freeingWay = TowardTheMiddle();
+        return _freeingWay * _follower!.maxSteering;
     }
 
     /// <summary>Like a person who sees a bend coming: too fast for it, the finger lifts and the bicycle brakes.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Platform.Maths;
+using Platform.Physics;
+using Platform.Scene;
 using Tolvane.Core;
 using Velmora.Content;
 
@@ -13,6 +15,16 @@ public sealed class ReviveService : ISystem
 
     /// <summary>Metres above the course line at which the bicycle is put down, so the wheels settle onto the road.</summary>
     const float DropHeight = 0.05f;
+
+    /// <summary>Metres above the course line from which the ground under a revived bicycle is looked for: above the highest ramp.</summary>
+    const float ProbeHeight = 4f;
+
+    /// <summary>Ground this far above the course line is a ramp; the revive point moves back along the course in steps until it is clear of it.</summary>
+    const float RaisedHeight = 0.1f;
+    const float StepBack = 1f;
+    const int MaxStepsBack = 20;
+
+    readonly int _groundMask = LayerMask.GetMask("Ground");
 
     TolNodeList<RaceNode> _nodes = null!;
     TolNodeList<PlayerRiderAndBicycleNode> _players = null!;
@@ -72,12 +84,16 @@ public sealed class ReviveService : ISystem
     public void RevivePlayer(Vector3 aFailPosition)
     {
         var (position, direction) = FindClosesPoint(aFailPosition);
+        for (var step = 0; step < MaxStepsBack && IsRaised(position, direction); step++)
+        {
+            (position, direction) = FindClosesPoint(position - MathX.NormalizeOrZero(direction) * StepBack);
+        }
         var flat = MathX.NormalizeOrZero(direction with { Y = 0f });
+        var facing = flat == Vector3.Zero ? Vector3.UnitZ : flat;
         var placed = _nodes.Count == 0 ? position : position + new Vector3(0f, BicycleTemplate.WheelRadius + DropHeight, 0f);
         for (var i = _players.Count - 1; i >= 0; i--)
         {
             var node = _players[i];
-            var facing = flat == Vector3.Zero ? Vector3.UnitZ : flat;
             RigSwitches.Revive(node.Bicycle, node.Rider, node.Controller, placed, facing);
             // The model's own memory of the last step (velocity, air time) must not carry over the jump.
             BicyclePlacement.Place(node.Bicycle, node.Controller, placed, Rotations.LookRotation(facing));
@@ -87,6 +103,26 @@ public sealed class ReviveService : ISystem
             trigger.invincibleTimer = InvincibleTime;
             trigger.hasHit = false;
         }
+    }
+
+    /// <summary>
+    /// Whether ground stands above the course line under either wheel of a bicycle at a course
+    /// point: the line runs under ramps, and a bicycle put down on it there starts inside the ramp,
+    /// is pushed out over its lip and stays wedged on it or tips over it.
+    /// </summary>
+    bool IsRaised(Vector3 aPosition, Vector3 aDirection)
+    {
+        var physics = Engine.Current.GetModule<PhysicsWorld>();
+        var along = MathX.NormalizeOrZero(aDirection);
+        for (var wheel = -1; wheel <= 1; wheel += 2)
+        {
+            var above = aPosition + along * (wheel * (BicycleDimensions.HalfWheelbase + BicycleTemplate.WheelRadius)) + Vector3.UnitY * ProbeHeight;
+            if (physics.Raycast(above, -Vector3.UnitY, out var hit, ProbeHeight * 2f, _groundMask) && hit.point.Y > aPosition.Y + RaisedHeight)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Gives the bicycle back to physics and to the player's control.</summary>

@@ -16,6 +16,7 @@ public sealed class Gameplay : TolScenario
         Add<InstantSoundSystem>(0);
         Add<InstantEffectSystem>(0);
         Add<PlayerFailSystem>(0);
+        Add<PlayerStuckSystem>(0);
         Add<EnemyFailSystem>(0);
         Add<RaceSystem>(0);
         Add<FinishSystem>(0);
@@ -28,6 +29,7 @@ public sealed class Gameplay : TolScenario
         Remove<InstantSoundSystem>();
         Remove<InstantEffectSystem>();
         Remove<PlayerFailSystem>();
+        Remove<PlayerStuckSystem>();
         Remove<EnemyFailSystem>();
         Remove<RaceSystem>();
         Remove<FinishSystem>();

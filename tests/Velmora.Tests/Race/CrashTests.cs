@@ -83,6 +83,30 @@ public sealed class CrashTests
         Assert.Equal((1, BicycleState.Alive), (crashes, player.Bicycle.state));
     }
 
+    [Fact]
+    public void ACrashOnARampRevivesOnTheRoadBeforeIt()
+    {
+        const float RampPercent = 0.5f;
+        const float RampLength = 6f;
+        using var race = new RaceRun(new JsonObject { ["racersCount"] = 0 }, [], new JsonArray(new JsonArray(RampPercent, RampLength, 1.3)));
+        race.Start();
+        race.run.Run(3f);
+        var player = race.Player;
+        var rampStart = RaceRun.At(RampPercent).Z;
+        // Near the lip, where the course line runs more than a metre under the ramp's top.
+        race.Stage.GameOver(RaceRun.At(RampPercent + (RampLength - 0.5f) / RaceRun.Length));
+        race.run.Run(2f);
+        race.run.Menu.Get<GameOverController>()!.SkipHandler();
+        race.run.host.RunFrames(1);
+        var revivedAt = player.Bicycle.Position;
+        // Both wheels clear of the raised part of the ramp, on the road.
+        Assert.InRange(revivedAt.Z, rampStart - 5f, rampStart + 1.5f);
+        Assert.InRange(revivedAt.Y, 0.3f, 0.5f);
+        race.run.Run(3f);
+        Assert.Equal(BicycleState.Alive, player.Bicycle.state);
+        Assert.InRange(player.Bicycle.Up.Y, 0.95f, 1f);
+    }
+
     static int FailedLevelReports(GameRun aRun) => File.ReadAllLines(Path.Combine(aRun.dataDirectory, ServiceRecord.FolderName, GameAnalyticsService.ServiceName + ".jsonl"))
         .Count(aLine => aLine.Contains("\"LevelFailed:level1\"", StringComparison.Ordinal));
 

@@ -19,7 +19,8 @@ public sealed class RaceRun : IDisposable
 
     /// <param name="aRace">The course's "race" arguments.</param>
     /// <param name="aBots">Lateral offsets of the bots on the start line, 4 m behind the player.</param>
-    public RaceRun(JsonObject aRace, float[] aBots)
+    /// <param name="aRamps">The course's ramps, as [percent, length, height].</param>
+    public RaceRun(JsonObject aRace, float[] aBots, JsonArray? aRamps = null)
     {
         _content = Path.Combine(Path.GetTempPath(), "velmora-content-" + Guid.NewGuid().ToString("N"));
         Copy(Path.Combine(AppContext.BaseDirectory, "content"), _content);
@@ -35,6 +36,7 @@ public sealed class RaceRun : IDisposable
                     ["startPercent"] = 0.02,
                     ["finishPercent"] = 0.97,
                     ["race"] = aRace,
+                    ["ramps"] = aRamps ?? new JsonArray(),
                 },
             },
             new JsonObject { ["name"] = "Player", ["template"] = "Velmora/PlayerRacer", ["position"] = new JsonArray(0, 0.36, 0) },

@@ -1,0 +1,44 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Velmora.Tests.Game;
+
+namespace Velmora.Tests.Race;
+
+/// <summary>A player who can no longer ride on is put back on the course by the game.</summary>
+[Collection(GameState.Name)]
+public sealed class StuckTests
+{
+    [Theory]
+    [InlineData(0f, PlayerStuckSystem.StuckSeconds)]
+    [InlineData(-4f, PlayerStuckSystem.WrongWaySeconds)]
+    public void AStillOrWrongWayPlayerIsReturnedToTheCourseFacingForward(float aSpeedAlongTheCourse, float aSeconds)
+    {
+        using var race = new RaceRun(new JsonObject { ["racersCount"] = 0 }, []);
+        race.Start();
+        race.run.Run(1f);
+        var player = race.Player;
+        var cover = race.run.Menu.Get<TransitionController>()!;
+        // Turned round, it rolls back down the course (or stands still) with no one pedalling.
+        BicyclePlacement.Place(player.Bicycle, player.Controller, RaceRun.At(0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        Assert.True(player.Bicycle.Forward.Z < 0f);
+        // Standing still: held where it is, as a barrier holds a bicycle wedged against it.
+        foreach (var body in player.Bicycle.rigidbodies)
+        {
+            body.IsKinematic = aSpeedAlongTheCourse == 0f;
+        }
+        var seconds = 0f;
+        while (!cover.View!.Active && seconds < aSeconds + 2f)
+        {
+            if (aSpeedAlongTheCourse != 0f)
+            {
+                player.Bicycle.root.Velocity = new Vector3(0f, 0f, aSpeedAlongTheCourse);
+            }
+            race.run.Run(0.1f);
+            seconds += 0.1f;
+        }
+        Assert.InRange(seconds, aSeconds - 0.2f, aSeconds + 1.5f);
+        race.run.Run(3f);
+        Assert.True(player.Hittable.trigger.isActive);
+        Assert.True(player.Bicycle.Forward.Z > 0.9f);
+    }
+}
