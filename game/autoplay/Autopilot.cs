@@ -51,6 +51,10 @@ public sealed class Autopilot
     /// <summary>Steering asked below this is left to the bicycle; above it, the finger pushes at least past the stick's dead zone.</summary>
     const float SmallestCorrection = 0.06f;
 
+    /// <summary>Seconds racing without <see cref="StallDistance"/> metres of progress after which, like a person stuck against something, it taps restart.</summary>
+    const float StallTime = 12f;
+    const float StallDistance = 3f;
+
     readonly Touch[] _touch = new Touch[1];
     CourseFollower? _follower;
     Course? _course;
@@ -66,6 +70,8 @@ public sealed class Autopilot
     bool _lifting;
     float _heldFor;
     float _lookIn;
+    float _stalledFor;
+    float _furthest;
 
     /// <summary>Host: replaces this frame's touches with the autopilot's finger.</summary>
     public void Feed(Engine aEngine)
@@ -113,6 +119,7 @@ public sealed class Autopilot
             return;
         }
         var speed = _bicycle!.root.Velocity.Length();
+        WatchProgress(delta);
         var steering = KeepTurning(_follower!.Steer(_bicycle.Position, _bicycle.Forward, speed));
         if (TooFast(speed))
         {
@@ -202,7 +209,7 @@ public sealed class Autopilot
             Send(aInput, TouchPhase.Ended, _finger);
             return true;
         }
-        var button = ReadyButton();
+        var button = ReadyButton() ?? StalledRestart();
         if (button == null)
         {
             return false;
@@ -245,6 +252,36 @@ public sealed class Autopilot
         return null;
     }
 
+    /// <summary>Progress along the course counts from the furthest point reached; standing short of it is a stall.</summary>
+    void WatchProgress(float aDelta)
+    {
+        var reached = _follower!.Here.percent * _course!.spline.Length;
+        if (reached > _furthest + StallDistance)
+        {
+            _furthest = reached;
+            _stalledFor = 0f;
+            return;
+        }
+        _stalledFor += aDelta;
+    }
+
+    /// <summary>The in-game restart button once the ride has stalled; tapping it starts the count again.</summary>
+    UIButtonTrigger? StalledRestart()
+    {
+        if (_stalledFor < StallTime)
+        {
+            return null;
+        }
+        var button = TolEngine.Get<Menu>()?.Get<InGameController>()?.View?.buttonsBar.btnRestart;
+        if (button == null || !IsReady(button))
+        {
+            return null;
+        }
+        _stalledFor = 0f;
+        _furthest = 0f;
+        return button;
+    }
+
     static bool IsReady(UIButtonTrigger aButton) => aButton.SceneObject.ActiveInHierarchy && aButton.Alpha >= 0.99f;
 
     Vector2 ScreenPoint(UIButtonTrigger aButton)
@@ -267,6 +304,8 @@ public sealed class Autopilot
             return;
         }
         _lookIn = LookEvery;
+        _stalledFor = 0f;
+        _furthest = 0f;
         _uiRoot ??= aEngine.FindObjectOfType<UiRoot>();
         _course = aEngine.FindObjectOfType<Course>();
         _finish = aEngine.FindObjectOfType<Finish>();
