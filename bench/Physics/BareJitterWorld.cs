@@ -51,20 +51,12 @@ internal sealed class BareJitterWorld : IDisposable
         var copies = new Dictionary<Platform.Physics.Rigidbody, RigidBody>();
         foreach (var rigidbody in aOrder)
         {
-            // Bodies out of the world (a rider's ragdoll while it follows the animation) have nothing to copy.
-            if (rigidbody.Body != null)
-            {
-                copies[rigidbody] = CopyDynamic(rigidbody);
-            }
+            copies[rigidbody] = CopyDynamic(rigidbody);
         }
         var joints = new List<ConfigurableJoint>();
         aEngine.FindObjectsOfType(joints);
         foreach (var joint in joints)
         {
-            if (!fronts.Contains(joint.SceneObject) && !IsRearAxle(joint, controllers))
-            {
-                continue;
-            }
             var wheel = copies[joint.SceneObject.GetComponent<Platform.Physics.Rigidbody>()!];
             var frame = copies[joint.connectedBody!];
             var socket = _world.CreateConstraint<BallSocket>(wheel, frame);
@@ -145,18 +137,6 @@ internal sealed class BareJitterWorld : IDisposable
             _ => throw new NotSupportedException(aShape.OriginalShape.GetType().Name),
         };
         return new TransformedShape(primitive, aShape.Translation, aShape.Transformation);
-    }
-
-    static bool IsRearAxle(ConfigurableJoint aJoint, List<BicycleController> aControllers)
-    {
-        for (var i = 0; i < aControllers.Count; i++)
-        {
-            if (aControllers[i].rPhysicsWheel == aJoint.SceneObject)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     static JVector Axle(RigidBody aWheel) => JVector.Transform(JVector.UnitX, aWheel.Orientation);

@@ -30,6 +30,8 @@ public static class ScreensBenchmark
             var debriefing = menu.Get<DebriefingController>()!;
             debriefing.Show();
             host.RunSeconds(1.5f);
+            Measure(host, "debriefing opening (reward counting; the analytics of the level report run meanwhile)", 90);
+            host.RunSeconds(2f);
             Measure(host, "debriefing, needle swinging", Frames);
             debriefing.Hide();
             host.RunSeconds(1f);

@@ -26,7 +26,7 @@ public sealed class BotReuseSystem : ISystem, IExecuteSystem
     TolNodeList<EnemyRacerNode> _enemyRacers = null!;
     TolNodeList<BotReuseNode> _reuseNodes = null!;
     TolNodeList<RaceNode> _race = null!;
-    StageService _stageService = null!;
+    StageService? _stageService;
     float _returnToPoolTime = 5f;
     float _reuseAfterRestoreTime = 1f;
 
@@ -38,7 +38,7 @@ public sealed class BotReuseSystem : ISystem, IExecuteSystem
         _enemyRacers = TolEngine.GetNodes<EnemyRacerNode>();
         _reuseNodes = TolEngine.GetNodes<BotReuseNode>();
         _race = TolEngine.GetNodes<RaceNode>();
-        _stageService = TolEngine.Get<Services>()!.Get<StageService>()!;
+        _stageService = TolEngine.Get<Services>()?.Get<StageService>();
     }
 
     public void RemovedFromEngine()
@@ -220,7 +220,7 @@ public sealed class BotReuseSystem : ISystem, IExecuteSystem
         var state = aNode.State;
         if (input is { hasPath: true, path: not null })
         {
-            input.splineSample = input.path.Project(_stageService.GetPlayerPosition(), input.splineSample.percent, 1f);
+            input.splineSample = input.path.Project((_stageService?.GetPlayerPosition() ?? Vector3.Zero), input.splineSample.percent, 1f);
             var c = input.splineSample.percent;
             var p = Math.Clamp(c + TolRandom.Range(aReuse.respawnOffset), 0f, aReuse.maxRevivePathValue);
             if (c > aReuse.maxRevivePathValue)

@@ -8,12 +8,12 @@ namespace Velmora;
 public sealed class EnemyFailSystem : ISystem, IExecuteSystem
 {
     TolNodeList<EnemyRiderAndBicycleNode> _nodes = null!;
-    StageService _stageService = null!;
+    StageService? _stageService;
 
     public void AddedToEngine()
     {
         _nodes = TolEngine.GetNodes<EnemyRiderAndBicycleNode>();
-        _stageService = TolEngine.Get<Services>()!.Get<StageService>()!;
+        _stageService = TolEngine.Get<Services>()?.Get<StageService>();
     }
 
     public void RemovedFromEngine() => TolEngine.ReleaseNodes(_nodes);
@@ -60,7 +60,7 @@ public sealed class EnemyFailSystem : ISystem, IExecuteSystem
         var contact = aTrigger.hitContact;
         if (contact.hitByPlayer)
         {
-            _stageService.EnemyHitByPlayer();
+            _stageService?.EnemyHitByPlayer();
         }
         if (contact.useContactData)
         {

@@ -6,15 +6,16 @@ namespace Velmora;
 public sealed class FinishSystem : ISystem, IExecuteSystem
 {
     TolNodeList<FinishNode> _nodes = null!;
-    CameraService _cameraService = null!;
-    StageService _stageService = null!;
+    CameraService? _cameraService;
+    StageService? _stageService;
 
     public void AddedToEngine()
     {
         _nodes = TolEngine.GetNodes<FinishNode>();
-        var services = TolEngine.Get<Services>()!;
-        _cameraService = services.Get<CameraService>()!;
-        _stageService = services.Get<StageService>()!;
+        // A scenario set up without the services (a test of effects alone) has no race flow to report to.
+        var services = TolEngine.Get<Services>();
+        _cameraService = services?.Get<CameraService>();
+        _stageService = services?.Get<StageService>();
     }
 
     public void RemovedFromEngine() => TolEngine.ReleaseNodes(_nodes);
@@ -33,8 +34,8 @@ public sealed class FinishSystem : ISystem, IExecuteSystem
         finish.isActive = false;
         if (finish.cameraPoint != null)
         {
-            _cameraService.SetCameraTarget(CameraNames.Finish, finish.cameraPoint, false);
+            _cameraService?.SetCameraTarget(CameraNames.Finish, finish.cameraPoint, false);
         }
-        _stageService.Finish(finish.finishersCount);
+        _stageService?.Finish(finish.finishersCount);
     }
 }

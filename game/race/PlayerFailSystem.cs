@@ -8,12 +8,12 @@ namespace Velmora;
 public sealed class PlayerFailSystem : ISystem, IExecuteSystem
 {
     TolNodeList<PlayerHittableNode> _nodes = null!;
-    StageService _stageService = null!;
+    StageService? _stageService;
 
     public void AddedToEngine()
     {
         _nodes = TolEngine.GetNodes<PlayerHittableNode>();
-        _stageService = TolEngine.Get<Services>()!.Get<StageService>()!;
+        _stageService = TolEngine.Get<Services>()?.Get<StageService>();
     }
 
     public void RemovedFromEngine() => TolEngine.ReleaseNodes(_nodes);
@@ -40,7 +40,7 @@ public sealed class PlayerFailSystem : ISystem, IExecuteSystem
         }
         if (crashed)
         {
-            _stageService.GameOver(failPosition);
+            _stageService?.GameOver(failPosition);
         }
     }
 }

@@ -83,8 +83,8 @@ public sealed class LobbyController : IController, ISystem, IExecuteSystem
         // The ring and knob show under the finger while it steers; the same touch goes on steering.
         TouchStick().SetVisible(true);
         TolEngine.Get<Services>()!.Get<StageService>()!.StartGame();
-        ShowRaceDisplay();
         StatsWrapper.LevelStarted(SaveBoxLoader.Load().displayLevelIndex);
+        ShowRaceDisplay();
         Hide();
     }
 
