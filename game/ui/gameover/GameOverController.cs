@@ -49,6 +49,7 @@ public sealed class GameOverController : IController, ISystem
         Subscribe(true);
         _saveBox = SaveBoxLoader.Load();
         _view!.LevelValue = _saveBox.displayLevelIndex;
+        StatsWrapper.LevelFailed(_saveBox.displayLevelIndex);
         _view.Show();
         _view.ShowSkipButton(true);
         EventShown?.Invoke();

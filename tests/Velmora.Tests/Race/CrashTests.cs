@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Platform.Services;
+using Velmora.Tests.Game;
 
 namespace Velmora.Tests.Race;
 
@@ -62,6 +64,7 @@ public sealed class CrashTests
         Assert.False(gameOver.View!.Active);
         race.run.Run(0.3f);
         Assert.True(gameOver.View.Active);
+        Assert.Equal(1, FailedLevelReports(race.run));
 
         gameOver.SkipHandler();
         race.run.host.RunFrames(1);
@@ -79,6 +82,9 @@ public sealed class CrashTests
         race.run.Run(0.2f);
         Assert.Equal((1, BicycleState.Alive), (crashes, player.Bicycle.state));
     }
+
+    static int FailedLevelReports(GameRun aRun) => File.ReadAllLines(Path.Combine(aRun.dataDirectory, ServiceRecord.FolderName, GameAnalyticsService.ServiceName + ".jsonl"))
+        .Count(aLine => aLine.Contains("\"LevelFailed:level1\"", StringComparison.Ordinal));
 
     [Fact]
     public void LeavingTheWorldReturnsThePlayerToTheCourseBehindTheCover()
