@@ -16,6 +16,7 @@ public static class QuickBenchmarks
         ["analytics"] = Services.AnalyticsBenchmark.Run,
         ["game"] = Game.GameBenchmark.Run,
         ["race"] = Race.RaceBenchmark.Run,
+        ["racephysics"] = Race.RacePhysicsBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;

@@ -15,7 +15,8 @@ namespace Velmora.Bench.Physics;
 /// physics world (the course's statics and triggers, each bicycle's frame and wheels with their
 /// shape placement, mass, inertia, friction and damping) and the wheels' axle constraints, with
 /// the same sub-steps, solver iterations, solve mode and gravity, Jitter2's own edge filter for
-/// the meshes and the least pair filter a hand-written world needs. It is stepped through an
+/// the meshes and the least pair filter a hand-written world needs. Kinematic bodies stay
+/// kinematic, and a trigger shape carried by a moving body (a rider's hit volume) is kept but meets nothing. It is stepped through an
 /// engine race's recorded entering states, so it solves the same contacts and joints at the same
 /// poses; only its <c>World.Step</c> is timed, not the copying in of the state or the axles' re-aiming.
 /// </summary>
@@ -57,8 +58,12 @@ internal sealed class BareJitterWorld : IDisposable
         aEngine.FindObjectsOfType(joints);
         foreach (var joint in joints)
         {
-            var wheel = copies[joint.SceneObject.GetComponent<Platform.Physics.Rigidbody>()!];
-            var frame = copies[joint.connectedBody!];
+            // Only the joints between copied bodies: the wheels' axles (a body out of the world, a resting ragdoll's, is not copied).
+            if (!copies.TryGetValue(joint.SceneObject.GetComponent<Platform.Physics.Rigidbody>()!, out var wheel) ||
+                joint.connectedBody == null || !copies.TryGetValue(joint.connectedBody, out var frame))
+            {
+                continue;
+            }
             var socket = _world.CreateConstraint<BallSocket>(wheel, frame);
             socket.Initialize(wheel.Position);
             var hinge = _world.CreateConstraint<HingeAngle>(wheel, frame);
@@ -112,9 +117,11 @@ internal sealed class BareJitterWorld : IDisposable
         var body = _world.CreateRigidBody();
         for (var i = 0; i < aRigidbody.Colliders.Count; i++)
         {
-            body.AddShape(Copy(aRigidbody.Colliders[i].Shape!), MassInertiaUpdateMode.Preserve);
+            var collider = aRigidbody.Colliders[i];
+            body.AddShape(collider.IsTrigger ? new TriggerShape(Copy(collider.Shape!)) : Copy(collider.Shape!), MassInertiaUpdateMode.Preserve);
         }
         body.SetMassInertia(source.InverseInertia, source.Mass, true);
+        body.MotionType = source.MotionType;
         body.Position = source.Position;
         body.Orientation = source.Orientation;
         body.Friction = source.Friction;
@@ -141,6 +148,9 @@ internal sealed class BareJitterWorld : IDisposable
 
     static JVector Axle(RigidBody aWheel) => JVector.Transform(JVector.UnitX, aWheel.Orientation);
 
+    /// <summary>A trigger's shape on a moving body: it moves with the body and is in the tree, but meets nothing.</summary>
+    sealed class TriggerShape(TransformedShape aShape) : TransformedShape(aShape.OriginalShape, aShape.Translation, aShape.Transformation);
+
     /// <summary>The least a hand-written world needs: statics and triggers meet nothing, a bicycle's own parts do not collide.</summary>
     sealed class RiderFilter : IBroadPhaseFilter
     {
@@ -150,7 +160,8 @@ internal sealed class BareJitterWorld : IDisposable
         {
             var a = ((RigidBodyShape)aProxyA).RigidBody;
             var b = ((RigidBodyShape)aProxyB).RigidBody;
-            if (a.MotionType == MotionType.Static && b.MotionType == MotionType.Static || a.Tag == Trigger || b.Tag == Trigger)
+            if (a.MotionType == MotionType.Static && b.MotionType == MotionType.Static || a.Tag == Trigger || b.Tag == Trigger ||
+                aProxyA is TriggerShape || aProxyB is TriggerShape)
             {
                 return false;
             }

@@ -21,7 +21,7 @@ internal sealed class StepProbe : IDisposable
 
     public static readonly string[] PhaseNames =
     [
-        "behaviours' fixed step (bicycle model, course follower, laps)",
+        "behaviours' fixed step (bicycle model and what drives it)",
         "physics before the world step (teleports, forces, joints, settings)",
         "Jitter2 World.Step (with our pair, seam and contact callbacks)",
         "physics after the world step (spin limit, finite checks, transforms, contacts)",

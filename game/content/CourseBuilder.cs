@@ -299,12 +299,12 @@ public static class CourseBuilder
         floor.AddComponent(new BoxCollider { Size = new Vector3(max.X - min.X + 200f, 10f, max.Z - min.Z + 200f), IsTrigger = true });
     }
 
-    /// <summary>The grass: drawn and collided as one mesh, so a bicycle that leaves the road lands on what is drawn.</summary>
+    /// <summary>The grass: collided on the drawn surface, so a bicycle that leaves the road lands on what is drawn.</summary>
     static void BuildGround(SceneObject aRoot, CourseTerrain aTerrain, CourseLayout aLayout)
     {
         var mesh = aTerrain.BuildMesh(aLayout.palette.grass, aLayout.palette.grassDark);
         var ground = Part(aRoot, "Terrain", mesh, Color.White, PhysicsLayers.Ground);
-        ground.AddComponent(new MeshCollider()).SetMesh(mesh.Vertices, mesh.Triangles);
+        ground.AddComponent(new MeshCollider()).SetMesh(mesh.Vertices, aTerrain.ColliderTriangles());
         // Out to the horizon the ground is flat at the base height, just under the shaped ground's rim.
         var far = Part(aRoot, "Far Grass", Primitives.Plane(1200f, 1200f, 8), aLayout.palette.grass, PhysicsLayers.Default);
         far.Transform.Position = new Vector3(aTerrain.Centre.X, aTerrain.BaseHeight - 0.05f, aTerrain.Centre.Y);

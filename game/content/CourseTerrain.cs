@@ -62,16 +62,42 @@ internal sealed class CourseTerrain
         var columns = (int)MathF.Ceiling((max.X - min.X) / Spacing) + 1;
         var rows = (int)MathF.Ceiling((max.Y - min.Y) / Spacing) + 1;
         var terrain = new CourseTerrain(min, columns, rows) { BaseHeight = lowest - 0.2f };
+        var sections = new RoadSectionGrid(aFrames);
+        var flatFrom = FlatBeyond(aSpline, aLayout, aFrames);
         for (var row = 0; row < rows; row++)
         {
             for (var column = 0; column < columns; column++)
             {
                 var x = min.X + column * Spacing;
                 var z = min.Y + row * Spacing;
-                terrain._heights[row * columns + column] = terrain.GroundAt(aSpline, aLayout, aFrames, x, z);
+                var nearest = sections.Nearest(x, z);
+                var distance = new Vector2(aFrames[nearest].centre.X - x, aFrames[nearest].centre.Z - z).Length();
+                terrain._heights[row * columns + column] = distance > flatFrom ? terrain.BaseHeight : terrain.GroundAt(aSpline, aLayout, aFrames, nearest, x, z);
             }
         }
         return terrain;
+    }
+
+    /// <summary>
+    /// A flat distance from the nearest section's centre beyond which <see cref="GroundAt"/> is
+    /// surely the base, so the far ground skips the search for its point of the course. The course
+    /// point lies within a section of that centre; the ground's distance across and along a
+    /// banked frame is at least the flat distance shrunk by the bank's skew; and no frame is wider
+    /// than the widest control point.
+    /// </summary>
+    static float FlatBeyond(Spline aSpline, CourseLayout aLayout, RoadFrame[] aFrames)
+    {
+        var widest = 0f;
+        var steepestBank = 0f;
+        for (var i = 0; i < aLayout.points.Count; i++)
+        {
+            widest = MathF.Max(widest, aLayout.points[i].width);
+            steepestBank = MathF.Max(steepestBank, MathF.Abs(aLayout.points[i].bank));
+        }
+        var skew = MathF.Sin(MathF.Min(90f, steepestBank) * Rotations.Deg2Rad);
+        var inner = widest * 0.5f + aLayout.barrierOffset + Shoulder;
+        var section = aSpline.Length / (aFrames.Length - 1);
+        return (Falloff + inner) / MathF.Sqrt(MathF.Max(1e-3f, 1f - skew)) + section + 1f;
     }
 
     /// <summary>The ground height the grid's surface has at a point (as drawn: two triangles a cell).</summary>
@@ -88,6 +114,13 @@ internal sealed class CourseTerrain
         return u >= v
             ? h00 + (Height(column + 1, row) - h00) * u + (h11 - Height(column + 1, row)) * v
             : h00 + (Height(column, row + 1) - h00) * v + (h11 - Height(column, row + 1)) * u;
+    }
+
+    /// <summary>The grid as a mesh in the default meadow greens.</summary>
+    public Mesh BuildMesh()
+    {
+        var palette = new CoursePalette();
+        return BuildMesh(palette.grass, palette.grassDark);
     }
 
     /// <summary>The grid as a mesh, its grass shaded between two colours by a gentle noise.</summary>
@@ -129,24 +162,85 @@ internal sealed class CourseTerrain
         return MathX.Clamp01(0.5f + waves * 0.4f + (grain - 0.5f) * 0.3f);
     }
 
-    float Height(int aColumn, int aRow) => _heights[aRow * _columns + aColumn];
-
-    /// <summary>Just under the road plane (extended over the shoulders) near the road, easing to the base further out.</summary>
-    float GroundAt(Spline aSpline, CourseLayout aLayout, RoadFrame[] aFrames, float aX, float aZ)
+    /// <summary>
+    /// The collider's triangles over the drawn mesh's vertices: the drawn cells where the ground is
+    /// shaped, and over the flat base ground rectangles of cells as two triangles each. The surface
+    /// is the drawn one; only the flat far ground is cut into fewer pieces.
+    /// </summary>
+    public int[] ColliderTriangles()
     {
-        var point = new Vector3(aX, BaseHeight, aZ);
-        // The nearest road section, found flat, then the exact point of the course near it.
-        var nearest = 0;
-        var best = float.MaxValue;
-        for (var i = 0; i < aFrames.Length; i++)
+        var cellColumns = _columns - 1;
+        var cellRows = _rows - 1;
+        var covered = new bool[cellColumns * cellRows];
+        var triangles = new List<int>();
+        for (var row = 0; row < cellRows; row++)
         {
-            var distance = new Vector2(aFrames[i].centre.X - aX, aFrames[i].centre.Z - aZ).LengthSquared();
-            if (distance < best)
+            for (var column = 0; column < cellColumns; column++)
             {
-                best = distance;
-                nearest = i;
+                if (covered[row * cellColumns + column])
+                {
+                    continue;
+                }
+                if (!IsFlat(column, row))
+                {
+                    AddCell(triangles, column, row, column + 1, row + 1);
+                    continue;
+                }
+                // The widest run of flat cells along the row, then as many rows down as it stays flat.
+                var end = column + 1;
+                while (end < cellColumns && !covered[row * cellColumns + end] && IsFlat(end, row))
+                {
+                    end++;
+                }
+                var bottom = row + 1;
+                while (bottom < cellRows && RunIsFlat(covered, column, end, bottom))
+                {
+                    bottom++;
+                }
+                for (var r = row; r < bottom; r++)
+                {
+                    Array.Fill(covered, true, r * cellColumns + column, end - column);
+                }
+                AddCell(triangles, column, row, end, bottom);
             }
         }
+        return triangles.ToArray();
+    }
+
+    bool RunIsFlat(bool[] aCovered, int aFrom, int aTo, int aRow)
+    {
+        for (var column = aFrom; column < aTo; column++)
+        {
+            if (aCovered[aRow * (_columns - 1) + column] || !IsFlat(column, aRow))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    bool IsFlat(int aColumn, int aRow) =>
+        Height(aColumn, aRow) == BaseHeight && Height(aColumn + 1, aRow) == BaseHeight &&
+        Height(aColumn, aRow + 1) == BaseHeight && Height(aColumn + 1, aRow + 1) == BaseHeight;
+
+    /// <summary>The grid points from (<paramref name="aColumn"/>, <paramref name="aRow"/>) to (<paramref name="aEndColumn"/>, <paramref name="aEndRow"/>) as two triangles wound as the drawn cells are.</summary>
+    void AddCell(List<int> aTriangles, int aColumn, int aRow, int aEndColumn, int aEndRow)
+    {
+        var a = aRow * _columns + aColumn;
+        var b = aRow * _columns + aEndColumn;
+        var c = aEndRow * _columns + aEndColumn;
+        var d = aEndRow * _columns + aColumn;
+        aTriangles.AddRange([a, b, c, a, c, d]);
+    }
+
+    float Height(int aColumn, int aRow) => _heights[aRow * _columns + aColumn];
+
+    /// <summary>Just under the road plane (extended over the shoulders) near the road, easing to the base further out; <paramref name="aNearest"/> is the section whose centre lies nearest, flat.</summary>
+    internal float GroundAt(Spline aSpline, CourseLayout aLayout, RoadFrame[] aFrames, int aNearest, float aX, float aZ)
+    {
+        var point = new Vector3(aX, BaseHeight, aZ);
+        // From the nearest road section, found flat, the exact point of the course near it.
+        var nearest = aNearest;
         var step = 1f / (aFrames.Length - 1);
         var percent = aSpline.Project(point with { Y = aFrames[nearest].centre.Y }, (nearest - 1) * step, (nearest + 1) * step).percent;
         var frame = RoadFrame.At(aSpline, aLayout, percent);
@@ -163,7 +257,12 @@ internal sealed class CourseTerrain
         var under = MathF.Abs(across) < frame.width * 0.5f ? UnderRoad : ShoulderDrop;
         var near = frame.centre.Y + Math.Clamp(across, -inner, inner) * slope - under;
         var beyond = new Vector2(MathF.Max(0f, MathF.Abs(across) - inner), along).Length();
-        var t = MathX.Clamp01(beyond / Falloff);
+        if (beyond >= Falloff)
+        {
+            // Exactly the base, so the collider can cover the flat ground with large cells.
+            return BaseHeight;
+        }
+        var t = beyond / Falloff;
         return MathX.Lerp(near, BaseHeight, t * t * (3f - 2f * t));
     }
 }

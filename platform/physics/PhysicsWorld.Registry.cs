@@ -85,7 +85,8 @@ public sealed partial class PhysicsWorld
         if (aCollider.Static != null)
         {
             _contacts.Forget(aCollider.Static.Body);
-            _statics.Remove(aCollider.Static);
+            // Searched from the end: an unload removes the newest statics, newest first.
+            _statics.RemoveAt(_statics.LastIndexOf(aCollider.Static));
             _rays.StaticsChanged();
             _world.Remove(aCollider.Static.Body);
             aCollider.Static = null;

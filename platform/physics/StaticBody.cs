@@ -21,6 +21,9 @@ internal sealed class StaticBody
         Body = aWorld.CreateRigidBody();
         Body.Tag = aCollider;
         Body.MotionType = MotionType.Static;
+        // Placed before its shapes join: moving a body updates every shape's box in the world's
+        // tree, which for a terrain of thousands of triangles cost more than adding them.
+        Sync(true);
         var transform = aCollider.Transform;
         var scale = transform.LossyScale;
         if (aCollider is MeshCollider mesh)
@@ -37,7 +40,6 @@ internal sealed class StaticBody
             aCollider.Shape = new ColliderShape(aCollider, primitive, (aCollider.Center * scale).ToJ(), Conversions.ToMatrix(axis));
             Body.AddShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
         }
-        Sync(true);
         // A new body starts awake; left so, every static of a freshly built course is integrated
         // and its pairs with its neighbours are walked for hundreds of steps until it dozes off.
         Body.SetActivationState(false);

@@ -10,6 +10,9 @@ public sealed class MeshRenderer : Behaviour
 
     PropertyBlock? _properties;
 
+    /// <summary>Where the render world holds this renderer while it is enabled, else -1; a level's unload removes thousands.</summary>
+    internal int RenderSlot { get; set; } = -1;
+
     /// <summary>This renderer's own property overrides, created on first use.</summary>
     public PropertyBlock Properties => _properties ??= new PropertyBlock();
 

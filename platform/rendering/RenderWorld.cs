@@ -65,7 +65,12 @@ public sealed class RenderWorld : IEngineModule
     internal void Remove(Camera aCamera) => _cameras.Remove(aCamera);
     internal void Add(Light aLight) => _lights.Add(aLight);
     internal void Remove(Light aLight) => _lights.Remove(aLight);
-    internal void Add(MeshRenderer aRenderer) => _renderers.Add(aRenderer);
+    internal void Add(MeshRenderer aRenderer)
+    {
+        aRenderer.RenderSlot = _renderers.Count;
+        _renderers.Add(aRenderer);
+    }
+
     internal void Add(BlobShadow aShadow) => _shadows.Add(aShadow);
     internal void Remove(BlobShadow aShadow) => _shadows.Remove(aShadow);
     internal void Add(PostProcessing aPass) => _postProcessing.Add(aPass);
@@ -74,11 +79,14 @@ public sealed class RenderWorld : IEngineModule
     internal void Remove(MeshRenderer aRenderer)
     {
         // Swap-remove: draw order among renderers carries no meaning.
-        var index = _renderers.IndexOf(aRenderer);
+        var index = aRenderer.RenderSlot;
         if (index >= 0)
         {
-            _renderers[index] = _renderers[^1];
+            var last = _renderers[^1];
+            _renderers[index] = last;
+            last.RenderSlot = index;
             _renderers.RemoveAt(_renderers.Count - 1);
+            aRenderer.RenderSlot = -1;
         }
     }
 }

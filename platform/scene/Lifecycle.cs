@@ -75,7 +75,12 @@ public sealed class Lifecycle
     void Disable(Behaviour aBehaviour)
     {
         aBehaviour.IsEnabledCalled = false;
-        Enabled.Remove(aBehaviour);
+        // Searched from the end: an unload disables the newest behaviours, newest first.
+        var index = Enabled.LastIndexOf(aBehaviour);
+        if (index >= 0)
+        {
+            Enabled.RemoveAt(index);
+        }
         FixedStep.Remove(aBehaviour);
         Frame.Remove(aBehaviour);
         AfterFrame.Remove(aBehaviour);

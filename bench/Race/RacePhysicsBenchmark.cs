@@ -1,0 +1,210 @@
+using Platform.Physics;
+using Platform.Scene;
+using Tolvane.Core;
+using Velmora.Bench.Physics;
+
+namespace Velmora.Bench.Race;
+
+/// <summary>
+/// The whole fixed step of the first level's race (the player and eight bots as autoplay rides it,
+/// their hit volumes, the course's triggers, obstacles, rams and props) against a bare Jitter2 world
+/// holding the same bodies, in the form of <c>bench -- physics</c>: one frame per fixed step, the
+/// engine's step split into phases by <see cref="StepProbe"/>, every body's entering state recorded,
+/// and a <see cref="BareJitterWorld"/> copied from the engine at the window's start stepped through
+/// the same states afterwards. A window counts only while the world's moving bodies stay the same
+/// and no ragdoll is in the world (the bare world copies the wheels' axles, not a ragdoll's joints);
+/// a window that a crash or a rider's return breaks is dropped and the next one begins.
+/// `RACE_SEED=N dotnet run -c Release --project bench -- racephysics`.
+/// </summary>
+public static class RacePhysicsBenchmark
+{
+    const float Step = 0.02f;
+    const int WarmUp = 25;
+    const int Measured = 100;
+    const int Windows = 3;
+    const int SettleSteps = 300;
+    const double MaxSeconds = 400;
+
+    public static void Run()
+    {
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("RACE_SEED"), out var value) ? value : 1;
+        Race(seed);
+    }
+
+    /// <summary>
+    /// One race per process (a second engine's race in the same process is not what the game does).
+    /// Its first window is not reported, so that none is timed on code the JIT has not finished optimising.
+    /// </summary>
+    static void Race(int aSeed)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
+        using var engine = new Engine(new EngineOptions { DataDirectory = folder, Seed = aSeed, LogToStandardError = false });
+        using var probe = new StepProbe(engine);
+        new SceneObject(engine, "Step Start").AddComponent(new StepStart { probe = probe });
+        var autopilot = new Autopilot();
+        var host = new HeadlessHost(engine, Step) { Script = (aEngine, _) => autopilot.Feed(aEngine) };
+        var game = MainScene.Build(engine);
+        while (!game.Report.RaceStarted)
+        {
+            host.RunFrames(1);
+        }
+        host.RunSeconds(3);
+        {
+            Console.WriteLine($"racephysics: seed {aSeed}, the first level's race, windows of {Measured} steps of {Step} s after {WarmUp} unmeasured ones,");
+            Console.WriteLine("  with the same moving bodies throughout and no ragdoll in the world; engine = the whole fixed step,");
+            Console.WriteLine("  bare = a plain Jitter2 world with the same bodies stepped through the engine's entering states; µs per step as mean / median");
+        }
+        var world = engine.GetModule<PhysicsWorld>();
+        var found = 0;
+        var broken = 0;
+        while (found <= Windows && engine.Time.FrameTimeAsDouble < MaxSeconds)
+        {
+            var order = MovingBodies(engine);
+            if (order == null)
+            {
+                host.RunFrames(1);
+                continue;
+            }
+            var result = Window(engine, host, probe, order);
+            if (result == null)
+            {
+                broken++;
+                continue;
+            }
+            if (found++ > 0)
+            {
+                Report(found - 1, engine, result);
+            }
+        }
+        {
+            Console.WriteLine($"  {Math.Max(0, found - 1)} windows measured, {broken} broken by a body coming or going; {world.BodyCount} bodies at the end");
+        }
+        Directory.Delete(folder, true);
+    }
+
+    /// <summary>The world's moving bodies in the engine's order, or null while a ragdoll is in the world.</summary>
+    static List<Platform.Physics.Rigidbody>? MovingBodies(Engine aEngine)
+    {
+        var all = new List<Platform.Physics.Rigidbody>();
+        aEngine.FindObjectsOfType(all);
+        var order = new List<Platform.Physics.Rigidbody>();
+        foreach (var rigidbody in all)
+        {
+            if (rigidbody.Body == null)
+            {
+                continue;
+            }
+            if (rigidbody.SceneObject.Layer == PhysicsLayers.Rider)
+            {
+                return null;
+            }
+            order.Add(rigidbody);
+        }
+        return order;
+    }
+
+    /// <summary>One window of the race, then the bare world's replay of it; null when the moving bodies changed inside it.</summary>
+    static Result? Window(Engine aEngine, HeadlessHost aHost, StepProbe aProbe, List<Platform.Physics.Rigidbody> aOrder)
+    {
+        var bodies = new List<Jitter2.Dynamics.RigidBody>();
+        foreach (var rigidbody in aOrder)
+        {
+            bodies.Add(rigidbody.Body!);
+        }
+        using var bare = new BareJitterWorld(aEngine, aOrder);
+        var steps = WarmUp + Measured;
+        var recording = new StepRecording(bodies, steps);
+        aProbe.Recording = recording;
+        Settle();
+        aProbe.Begin(steps);
+        var count = aEngine.GetModule<PhysicsWorld>().BodyCount;
+        for (var i = 0; i < steps; i++)
+        {
+            aHost.RunFrames(1);
+            if (aEngine.GetModule<PhysicsWorld>().BodyCount != count || !Same(aOrder, bodies))
+            {
+                aProbe.Recording = null;
+                return null;
+            }
+        }
+        aProbe.Recording = null;
+        var result = new Result();
+        var phase = new long[Measured];
+        var total = new long[Measured];
+        for (var p = 0; p < StepProbe.PhaseCount; p++)
+        {
+            for (var i = 0; i < Measured; i++)
+            {
+                phase[i] = aProbe.Ticks[WarmUp + i, p];
+                total[i] += phase[i];
+            }
+            result.Phases[p] = Timing.Of(phase);
+        }
+        result.Engine = Timing.Of(total);
+        result.EngineContacts = aProbe.Contacts / (double)steps;
+        // A world made a moment ago still walks the pairs of its statics with their neighbours until
+        // its tree has pruned them (a slice of its pair set a step): it first steps in place at the
+        // window's first state until it is as settled as the engine's world.
+        for (var i = 0; i < SettleSteps; i++)
+        {
+            bare.Replay(recording, 0, Step);
+        }
+        var ticks = new long[Measured];
+        for (var step = 0; step < steps; step++)
+        {
+            if (step == WarmUp)
+            {
+                Settle();
+            }
+            var elapsed = bare.Replay(recording, step, Step);
+            if (step >= WarmUp)
+            {
+                ticks[step - WarmUp] = elapsed;
+                result.BareContacts += bare.Contacts;
+            }
+        }
+        result.Bare = Timing.Of(ticks);
+        result.BareContacts /= Measured;
+        return result;
+    }
+
+    /// <summary>Whether every body of the window is still the one it began with.</summary>
+    static bool Same(List<Platform.Physics.Rigidbody> aOrder, List<Jitter2.Dynamics.RigidBody> aBodies)
+    {
+        for (var i = 0; i < aOrder.Count; i++)
+        {
+            if (aOrder[i].Body != aBodies[i])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    static void Report(int aWindow, Engine aEngine, Result aResult)
+    {
+        var racers = TolEngine.GetNodes<EnemyRiderAndBicycleNode>().Count + 1;
+        Console.WriteLine($"  window {aWindow} (to {aEngine.Time.FrameTimeAsDouble:F0} s, {racers} racers): engine {aResult.Engine}, bare {aResult.Bare}, " +
+            $"ratio {aResult.Engine.Mean / aResult.Bare.Mean:F2} (medians {aResult.Engine.Median / aResult.Bare.Median:F2}); contacts per step engine {aResult.EngineContacts:F1}, bare {aResult.BareContacts:F1}");
+        for (var phase = 0; phase < StepProbe.PhaseCount; phase++)
+        {
+            Console.WriteLine($"    {aResult.Phases[phase]}: {StepProbe.PhaseNames[phase]}");
+        }
+    }
+
+    /// <summary>Before a measured stretch: earlier garbage is collected now rather than inside it.</summary>
+    static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    sealed class Result
+    {
+        public Timing Engine;
+        public Timing Bare;
+        public double BareContacts;
+        public double EngineContacts;
+        public readonly Timing[] Phases = new Timing[StepProbe.PhaseCount];
+    }
+}
