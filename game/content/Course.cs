@@ -8,4 +8,7 @@ public sealed class Course : Component
 {
     public Spline spline = null!;
     public CourseLayout layout = null!;
+
+    /// <summary>The road's width at a percent of the course.</summary>
+    public float WidthAt(float aPercent) => RoadFrame.At(spline, layout, aPercent).width;
 }

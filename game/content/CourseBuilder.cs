@@ -14,14 +14,8 @@ namespace Velmora.Content;
 /// </summary>
 public static class CourseBuilder
 {
-    static readonly Color Asphalt = Color.FromHex("#50545C");
-    static readonly Color EdgeLine = Color.FromHex("#F4F4F4");
     static readonly Color RampOrange = Color.FromHex("#FF8A3D");
     static readonly Color RampSide = Color.FromHex("#E0702A");
-    static readonly Color Barrier = Color.FromHex("#E9E2D0");
-    static readonly Color Grass = Color.FromHex("#6CCB5F");
-    static readonly Color Trunk = Color.FromHex("#8B5A2B");
-    static readonly Color Crown = Color.FromHex("#4FAE49");
 
     /// <summary>Metres of course between trees, and the least clearance a tree keeps from any road edge.</summary>
     const float TreeSpacing = 18f;
@@ -37,7 +31,7 @@ public static class CourseBuilder
         }
         var spline = new Spline(points);
         var frames = Frames(spline, aLayout);
-        BuildRoad(root, frames);
+        BuildRoad(root, frames, aLayout);
         for (var i = 0; i < aLayout.ramps.Count; i++)
         {
             BuildRamp(root, spline, aLayout, aLayout.ramps[i], i);
@@ -45,8 +39,23 @@ public static class CourseBuilder
         BuildBarriers(root, frames, aLayout);
         BuildBounds(root, frames, aLayout);
         var terrain = CourseTerrain.Build(spline, aLayout, frames);
-        BuildGround(root, terrain);
-        BuildTrees(root, spline, frames, aLayout, terrain);
+        BuildGround(root, terrain, aLayout);
+        if (aLayout.scenery.Count > 0)
+        {
+            CourseScenery.Build(root, spline, frames, aLayout, terrain);
+        }
+        else
+        {
+            BuildTrees(root, spline, frames, aLayout, terrain);
+        }
+        if (aLayout.theme is { } theme)
+        {
+            if (theme.hasWater)
+            {
+                BuildWater(root, terrain, theme);
+            }
+            root.AddComponent(new ThemeLighting { theme = theme });
+        }
         var course = root.AddComponent(new Course { spline = spline, layout = aLayout });
         return course;
     }
@@ -65,7 +74,7 @@ public static class CourseBuilder
     /// <summary>Metres the road's collider reaches beyond the drawn asphalt on each side: under the barriers, so a wheel never meets the collider's rim.</summary>
     const float RoadColliderReach = 1.2f;
 
-    static void BuildRoad(SceneObject aRoot, RoadFrame[] aFrames)
+    static void BuildRoad(SceneObject aRoot, RoadFrame[] aFrames, CourseLayout aLayout)
     {
         var mesh = Strip(aFrames, 0f).Build("Road");
         var collider = Strip(aFrames, RoadColliderReach).Build("Road Collider");
@@ -81,9 +90,9 @@ public static class CourseBuilder
                 Stripe(lines, aFrames[i], aFrames[i + 1], 0f, 0.12f, lift);
             }
         }
-        var roadObject = Part(aRoot, "Road", mesh, Asphalt, PhysicsLayers.Ground);
+        var roadObject = Part(aRoot, "Road", mesh, aLayout.palette.road, PhysicsLayers.Ground);
         roadObject.AddComponent(new MeshCollider { material = RoadMaterial }).SetMesh(collider.Vertices, collider.Triangles);
-        Part(roadObject, "Road Lines", lines.Build("Road Lines"), EdgeLine, PhysicsLayers.Default);
+        Part(roadObject, "Road Lines", lines.Build("Road Lines"), aLayout.palette.roadLine, PhysicsLayers.Default);
     }
 
     /// <summary>The road surface as a strip of left, centre and right points per section, widened on each side by <paramref name="aReach"/>.</summary>
@@ -209,7 +218,7 @@ public static class CourseBuilder
         var ramp = Part(aRoot, "Ramp " + (aIndex + 1), mesh, RampOrange, PhysicsLayers.Ground);
         ramp.AddComponent(new MeshCollider { material = RoadMaterial }).SetMesh(mesh.Vertices, mesh.Triangles);
         Part(ramp, "Ramp Sides", faces.Build("Ramp Sides"), RampSide, PhysicsLayers.Default);
-        Part(ramp, "Ramp Chevrons", Chevrons(surface, end.up), EdgeLine, PhysicsLayers.Default);
+        Part(ramp, "Ramp Chevrons", Chevrons(surface, end.up), aLayout.palette.roadLine, PhysicsLayers.Default);
     }
 
     /// <summary>Three forward-pointing chevrons painted just above a ramp's curved top (pairs of left and right edge points, bottom to lip).</summary>
@@ -263,7 +272,7 @@ public static class CourseBuilder
                 wall.AddComponent(new BoxCollider { Size = new Vector3(0.2f, aLayout.barrierHeight, Vector3.Distance(p0, p1) + 0.1f), material = BarrierMaterial });
             }
         }
-        barriers.AddComponent<MeshRenderer>().Set(visual.Build("Barriers"), new Material("Barrier", Barrier));
+        barriers.AddComponent<MeshRenderer>().Set(visual.Build("Barriers"), new Material("Barrier", aLayout.palette.barrier));
     }
 
     static void BuildBounds(SceneObject aRoot, RoadFrame[] aFrames, CourseLayout aLayout)
@@ -291,14 +300,23 @@ public static class CourseBuilder
     }
 
     /// <summary>The grass: collided on the drawn surface, so a bicycle that leaves the road lands on what is drawn.</summary>
-    static void BuildGround(SceneObject aRoot, CourseTerrain aTerrain)
+    static void BuildGround(SceneObject aRoot, CourseTerrain aTerrain, CourseLayout aLayout)
     {
-        var mesh = aTerrain.BuildMesh();
-        var ground = Part(aRoot, "Terrain", mesh, Grass, PhysicsLayers.Ground);
+        var mesh = aTerrain.BuildMesh(aLayout.palette.grass, aLayout.palette.grassDark);
+        var ground = Part(aRoot, "Terrain", mesh, Color.White, PhysicsLayers.Ground);
         ground.AddComponent(new MeshCollider()).SetMesh(mesh.Vertices, aTerrain.ColliderTriangles());
         // Out to the horizon the ground is flat at the base height, just under the shaped ground's rim.
-        var far = Part(aRoot, "Far Grass", Primitives.Plane(1200f, 1200f, 8), Grass, PhysicsLayers.Default);
+        var far = Part(aRoot, "Far Grass", Primitives.Plane(1200f, 1200f, 8), aLayout.palette.grass, PhysicsLayers.Default);
         far.Transform.Position = new Vector3(aTerrain.Centre.X, aTerrain.BaseHeight - 0.05f, aTerrain.Centre.Y);
+    }
+
+    /// <summary>A sea over the low ground around the course, swelling gently, its shader fed the camera by <see cref="SimpleToonWater"/>.</summary>
+    static void BuildWater(SceneObject aRoot, CourseTerrain aTerrain, CourseTheme aTheme)
+    {
+        var water = Part(aRoot, "Water", Primitives.Plane(1200f, 1200f, 8), aTheme.water, PhysicsLayers.Default);
+        water.Transform.Position = new Vector3(aTerrain.Centre.X, aTerrain.BaseHeight + aTheme.waterLevel, aTerrain.Centre.Y);
+        water.AddComponent<SimpleToonWater>();
+        water.AddComponent<WaterSwell>();
     }
 
     /// <summary>Round low-poly trees on alternating sides, kept clear of every stretch of road.</summary>
@@ -307,8 +325,8 @@ public static class CourseBuilder
         var trees = new SceneObject(aRoot.Engine, "Trees", aRoot.Transform);
         var trunkMesh = Primitives.Cylinder(0.18f, 1.6f, 8);
         var crownMesh = Primitives.Sphere(1.3f, 8);
-        var trunk = new Material("Trunk", Trunk);
-        var crown = new Material("Crown", Crown);
+        var trunk = new Material("Trunk", aLayout.palette.trunk);
+        var crown = new Material("Crown", aLayout.palette.crown);
         var count = (int)(aSpline.Length / TreeSpacing);
         for (var i = 0; i < count; i++)
         {

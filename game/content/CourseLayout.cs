@@ -16,6 +16,15 @@ public sealed class CourseLayout
     public float barrierOffset = 0.6f;
     public float boundOffset = 3f;
 
+    public CoursePalette palette = new();
+
+    /// <summary>The level's light and air; none leaves the render settings as they are.</summary>
+    public CourseTheme? theme;
+
+    /// <summary>Scenery groups beside the road and the seed that places them; with none, a row of round trees on alternating sides.</summary>
+    public List<SceneryGroup> scenery = new();
+    public int seed = 1;
+
     /// <summary>The demo and benchmark course: a few hundred metres with turns, a climb and descent and two jumps.</summary>
     public static CourseLayout TestCourse() => new()
     {

@@ -116,7 +116,15 @@ internal sealed class CourseTerrain
             : h00 + (Height(column, row + 1) - h00) * v + (h11 - Height(column, row + 1)) * u;
     }
 
+    /// <summary>The grid as a mesh in the default meadow greens.</summary>
     public Mesh BuildMesh()
+    {
+        var palette = new CoursePalette();
+        return BuildMesh(palette.grass, palette.grassDark);
+    }
+
+    /// <summary>The grid as a mesh, its grass shaded between two colours by a gentle noise.</summary>
+    public Mesh BuildMesh(Color aGrass, Color aGrassDark)
     {
         var builder = new MeshBuilder();
         for (var row = 0; row < _rows; row++)
@@ -129,7 +137,7 @@ internal sealed class CourseTerrain
                 var front = Height(column, Math.Min(_rows - 1, row + 1));
                 var normal = Vector3.Normalize(new Vector3(left - right, 2f * Spacing, back - front));
                 var position = new Vector3(_origin.X + column * Spacing, Height(column, row), _origin.Y + row * Spacing);
-                builder.AddVertex(position, normal, new Vector2(column, row) * 0.25f);
+                builder.AddVertex(position, normal, new Vector2(column, row) * 0.25f, Color.Lerp(aGrass, aGrassDark, Noise(column, row)));
             }
         }
         for (var row = 0; row + 1 < _rows; row++)
@@ -142,6 +150,16 @@ internal sealed class CourseTerrain
             }
         }
         return builder.Build("Terrain");
+    }
+
+    /// <summary>Two crossing waves and a hash, in [0, 1]: patches a few cells across with a little grain.</summary>
+    static float Noise(int aColumn, int aRow)
+    {
+        var hash = (uint)(aColumn * 73856093 ^ aRow * 19349663);
+        hash = (hash ^ (hash >> 13)) * 1274126177u;
+        var grain = (hash & 0xFF) / 255f;
+        var waves = MathF.Sin(aColumn * 0.31f + MathF.Sin(aRow * 0.17f) * 2f) * MathF.Sin(aRow * 0.23f + aColumn * 0.05f);
+        return MathX.Clamp01(0.5f + waves * 0.4f + (grain - 0.5f) * 0.3f);
     }
 
     /// <summary>

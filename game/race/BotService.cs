@@ -56,7 +56,8 @@ public sealed class BotService : ISystem
                 continue;
             }
             var request = GetPath();
-            node.Controller.relaxedSpeed = TolRandom.Range(MinRelaxedSpeed, MaxRelaxedSpeed);
+            var provider = _paths.Count > 0 ? _paths[0].Provider : null;
+            node.Controller.relaxedSpeed = TolRandom.Range(provider?.minBotSpeed ?? MinRelaxedSpeed, provider?.maxBotSpeed ?? MaxRelaxedSpeed);
             node.Input.RandomizeSensitivity();
             node.Input.hasPath = request.result;
             node.Input.path = request.path;

@@ -9,6 +9,10 @@ public sealed class PathProvider : Component
 {
     public Spline[] paths = [];
 
+    /// <summary>The range of fractions of top speed the level's bots ride at when not sprinting.</summary>
+    public float minBotSpeed = BotService.MinRelaxedSpeed;
+    public float maxBotSpeed = BotService.MaxRelaxedSpeed;
+
     int _pathIndex;
 
     public Spline? GetNext()

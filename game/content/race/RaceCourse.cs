@@ -29,7 +29,7 @@ public static class RaceCourse
         {
             paths[i] = CourseLines.Offset(aCourse, aLayout.lanes[i]);
         }
-        holder.AddComponent(new PathProvider { paths = paths });
+        holder.AddComponent(new PathProvider { paths = paths, minBotSpeed = aLayout.minBotSpeed, maxBotSpeed = aLayout.maxBotSpeed });
         var parking = new SceneObject(engine, "Bot Parking", holder.Transform);
         parking.Transform.Position = aCourse.spline.Evaluate(0f).position - new Vector3(0f, ParkingDepth, 0f);
         holder.AddComponent(new BotReuse { originPoint = parking.Transform });

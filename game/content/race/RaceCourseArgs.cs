@@ -28,6 +28,16 @@ public static class RaceCourseArgs
         {
             layout.racersCount = Math.Clamp((int)Finite(count, "racersCount"), 0, 99);
         }
+        if (aArgs.TryGetProperty("botSpeed", out var botSpeed))
+        {
+            // Fractions of top speed: below a third a bot barely moves, above one it would out-pedal its own model.
+            if (botSpeed.ValueKind != JsonValueKind.Array || botSpeed.GetArrayLength() != 2)
+            {
+                throw new InvalidDataException("Race botSpeed is [least, most].");
+            }
+            layout.minBotSpeed = Math.Clamp(Finite(botSpeed[0], "botSpeed"), 0.3f, 1f);
+            layout.maxBotSpeed = Math.Clamp(Finite(botSpeed[1], "botSpeed"), layout.minBotSpeed, 1f);
+        }
         Pieces(aArgs, "speedPads", layout.speedPads);
         Pieces(aArgs, "spikes", layout.spikes);
         Pieces(aArgs, "barriers", layout.barriers);

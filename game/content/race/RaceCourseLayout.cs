@@ -12,6 +12,10 @@ public sealed class RaceCourseLayout
     /// <summary>Lateral offset of the second course line, which also runs the whole course.</summary>
     public float alternativeLane = 2f;
     public int racersCount;
+
+    /// <summary>The range of fractions of top speed the bots ride at when not sprinting.</summary>
+    public float minBotSpeed = BotService.MinRelaxedSpeed;
+    public float maxBotSpeed = BotService.MaxRelaxedSpeed;
     public List<CoursePiece> speedPads = new();
     public List<CoursePiece> spikes = new();
     public List<CoursePiece> barriers = new();

@@ -31,11 +31,11 @@ public static class CourseTemplate
         var course = CourseBuilder.Build(aEngine, layout);
         var startPercent = Number(aArgs, "startPercent", 0.02f);
         var finishPercent = Number(aArgs, "finishPercent", 0.97f);
-        Arch(course, "Start Line", course.spline.Evaluate(startPercent), StartPost);
-        var finish = Arch(course, FinishName, course.spline.Evaluate(finishPercent), FinishPost);
+        Arch(course, "Start Line", startPercent, StartPost);
+        var finish = Arch(course, FinishName, finishPercent, FinishPost);
         var area = new SceneObject(aEngine, "Finish Area", finish.Transform) { Layer = PhysicsLayers.Trigger };
         area.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-        area.AddComponent(new BoxCollider { Size = new Vector3(14f, 4f, 2f), IsTrigger = true });
+        area.AddComponent(new BoxCollider { Size = new Vector3(MathF.Max(14f, course.WidthAt(finishPercent) + 4f), 4f, 2f), IsTrigger = true });
         if (aArgs.TryGetProperty("race", out var race))
         {
             RaceCourse.Build(course, finish, area, RaceCourseArgs.Read(race));
@@ -70,6 +70,7 @@ public static class CourseTemplate
                 layout.ramps.Add(new CourseRamp(r[0], r.Length > 1 ? r[1] : 5f, r.Length > 2 ? r[2] : 1.4f));
             }
         }
+        CourseLookArgs.Read(aArgs, layout);
         return layout;
     }
 
@@ -95,26 +96,30 @@ public static class CourseTemplate
     static float Number(JsonElement aArgs, string aName, float aFallback) =>
         aArgs.TryGetProperty(aName, out var value) && value.ValueKind == JsonValueKind.Number ? Math.Clamp(value.GetSingle(), 0f, 1f) : aFallback;
 
-    /// <summary>Two posts and a chequered band across the road, facing along it.</summary>
-    static SceneObject Arch(Course aCourse, string aName, Platform.Splines.SplineSample aAt, Color aPostColor)
+    /// <summary>Two posts and a chequered band across the road, facing along it, drawn as one mesh.</summary>
+    static SceneObject Arch(Course aCourse, string aName, float aPercent, Color aPostColor)
     {
+        var at = aCourse.spline.Evaluate(aPercent);
+        // The posts stand just beyond the road's edges, however wide it is there.
+        var half = MathF.Max(5.6f, aCourse.WidthAt(aPercent) * 0.5f + 0.9f);
+        var columns = (int)MathF.Ceiling((half - 0.4f) * 2f / 0.8f);
         var arch = new SceneObject(aCourse.Engine, aName, aCourse.Transform);
-        arch.Transform.SetPositionAndRotation(aAt.position, Rotations.LookRotation(MathX.NormalizeOrZero(aAt.forward with { Y = 0f })));
-        var post = new Material(aName + " Post", aPostColor);
+        arch.Transform.SetPositionAndRotation(at.position, Rotations.LookRotation(MathX.NormalizeOrZero(at.forward with { Y = 0f })));
+        var builder = new MeshBuilder();
         var postMesh = Primitives.Box(0.5f, 5f, 0.5f);
-        Pieces.Add(arch, "Left Post", postMesh, post, new Vector3(-5.6f, 2.5f, 0f), Quaternion.Identity);
-        Pieces.Add(arch, "Right Post", postMesh, post, new Vector3(5.6f, 2.5f, 0f), Quaternion.Identity);
-        var light = new Material(aName + " Band", Chequer);
-        var dark = new Material(aName + " Band Dark", ChequerDark);
+        MeshMerge.Append(builder, postMesh, Matrix4x4.CreateTranslation(-half, 2.5f, 0f), aPostColor);
+        MeshMerge.Append(builder, postMesh, Matrix4x4.CreateTranslation(half, 2.5f, 0f), aPostColor);
         var cell = Primitives.Box(0.8f, 0.6f, 0.3f);
         for (var row = 0; row < 2; row++)
         {
-            for (var column = 0; column < 14; column++)
+            for (var column = 0; column < columns; column++)
             {
-                var position = new Vector3(-5.2f + column * 0.8f, 4.5f + row * 0.6f, 0f);
-                Pieces.Add(arch, "Band", cell, (row + column) % 2 == 0 ? light : dark, position, Quaternion.Identity);
+                var position = new Vector3((column - (columns - 1) * 0.5f) * 0.8f, 4.5f + row * 0.6f, 0f);
+                MeshMerge.Append(builder, cell, Matrix4x4.CreateTranslation(position), (row + column) % 2 == 0 ? Chequer : ChequerDark);
             }
         }
+        var look = new SceneObject(aCourse.Engine, "Arch", arch.Transform);
+        look.AddComponent<MeshRenderer>().Set(builder.Build(aName), new Material(aName, Color.White));
         return arch;
     }
 }

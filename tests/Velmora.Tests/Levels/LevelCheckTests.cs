@@ -1,0 +1,110 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scene;
+using Tolvane.Core;
+using Velmora.Content;
+using Velmora.Tests.Game;
+
+namespace Velmora.Tests.Levels;
+
+/// <summary>
+/// Every level of the game's own preset: it loads, holds what a race needs, and a level change
+/// leaves nothing of it behind.
+/// </summary>
+[Collection(GameState.Name)]
+public sealed class LevelCheckTests
+{
+    [Fact]
+    public void EveryLevelOfThePresetLoadsWhole()
+    {
+        using var run = new GameRun();
+        Assert.True(run.RunToLobby());
+        var manager = run.game.LevelManager;
+        var levels = manager.levelsPreset!.levels;
+        Assert.True(levels.Length >= 8, "a season of at least eight levels");
+        Assert.False(levels[0].isAllowForRandomSelection);
+        var resident = TolEngine.GetNodes<CameraFxNode>().Count + TolEngine.GetNodes<RideSoundsNode>().Count;
+        var baseline = (TolEngine.EntityCount, run.engine.Scenes.SceneCount, CountObjects(run.engine));
+        var names = new HashSet<string>();
+        for (var i = 0; i < levels.Length; i++)
+        {
+            Load(run, i, resident);
+            Assert.Equal(levels[i].sceneName, manager.Loader.CurrentScene);
+            Assert.True(names.Add(levels[i].sceneName));
+            CheckContent(run, levels[i].sceneName);
+            Assert.True(i == 0 || levels[i].isAllowForRandomSelection, levels[i].sceneName + " may be drawn at random");
+        }
+        Load(run, 0, resident);
+        Assert.Equal(baseline, (TolEngine.EntityCount, run.engine.Scenes.SceneCount, CountObjects(run.engine)));
+        Assert.DoesNotContain(run.logged, aEntry => aEntry.Level >= Platform.Scene.LogLevel.Warning);
+    }
+
+    /// <summary>Changes level; while none is loaded only the main scene's entities remain.</summary>
+    static void Load(GameRun aRun, int aIndex, int aResident)
+    {
+        var loads = 0;
+        aRun.game.LevelManager.OnLoaded(() => loads++).UnloadCurrentAndLoad(aIndex);
+        for (var i = 0; i < 600 && loads == 0; i++)
+        {
+            aRun.host.RunFrames(1);
+            if (!aRun.game.LevelManager.IsLevelLoaded)
+            {
+                Assert.Equal(aResident, TolEngine.EntityCount);
+            }
+        }
+        Assert.Equal(1, loads);
+        aRun.host.RunFrames(2);
+    }
+
+    static void CheckContent(GameRun aRun, string aName)
+    {
+        var scene = aRun.engine.Scenes.GetSceneByName(aName)!;
+        Assert.Equal("Stage", scene.GetRoot(0).Name);
+        var race = Only(TolEngine.GetNodes<RaceNode>()).Race;
+        Assert.NotNull(race.trackPath);
+        Only(TolEngine.GetNodes<FinishNode>());
+        var player = Only(TolEngine.GetNodes<PlayerRiderAndBicycleNode>());
+        var bots = TolEngine.GetNodes<EnemyRiderAndBicycleNode>().Count;
+        Assert.InRange(bots, 6, 9);
+        var targets = Only(TolEngine.GetNodes<CameraTargetNode>()).CameraTarget;
+        foreach (var type in Enum.GetValues<CameraTargetType>())
+        {
+            Assert.Contains(targets.targetItems, aItem => aItem.targetType == type && aItem.target != null);
+        }
+        Assert.NotNull(aRun.engine.FindObjectOfType<StartCameraTarget>());
+
+        // Every bot path runs the whole course: from near its start to near its end.
+        var course = aRun.engine.FindObjectOfType<Course>()!;
+        var paths = Only(TolEngine.GetNodes<PathProviderNode>()).Provider.paths;
+        Assert.True(paths.Length >= 2);
+        foreach (var path in paths)
+        {
+            Assert.InRange(path.Length, course.spline.Length * 0.9f, course.spline.Length * 1.1f);
+            Assert.True(Vector3.Distance(path.Evaluate(0f).position, course.spline.Evaluate(0f).position) < course.WidthAt(0f));
+            Assert.True(Vector3.Distance(path.Evaluate(1f).position, course.spline.Evaluate(1f).position) < course.WidthAt(1f));
+        }
+
+        // The world's bounds: volumes beside the road and a floor under it, and the player on the road, inside them.
+        var colliders = new List<Collider>();
+        aRun.engine.FindObjectsOfType(colliders);
+        Assert.Contains(colliders, aCollider => aCollider.SceneObject.CompareTag(Tags.Bound) && aCollider.SceneObject.Name == "Bound Floor");
+        Assert.True(colliders.Count(aCollider => aCollider.SceneObject.CompareTag(Tags.Bound)) > 2);
+        var start = player.Bicycle.Transform.Position;
+        var here = course.spline.Project(start);
+        Assert.True(Vector3.Distance(here.position, start) < course.WidthAt(here.percent), aName + ": the player starts on the road");
+        Assert.True(course.spline.Length is > 500f and < 2500f, aName + ": a ride of one to three minutes");
+    }
+
+    static T Only<T>(TolNodeList<T> aNodes) where T : TolNode
+    {
+        Assert.Equal(1, aNodes.Count);
+        return aNodes[0];
+    }
+
+    static int CountObjects(Engine aEngine)
+    {
+        var all = new List<Transform>();
+        aEngine.FindObjectsOfType(all, true);
+        return all.Count;
+    }
+}
