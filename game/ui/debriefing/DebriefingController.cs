@@ -1,6 +1,5 @@
 using Tolvane.Core;
 using Tolvane.Inject;
-using Tolvane.Utils;
 
 namespace Velmora;
 
@@ -45,9 +44,7 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
     public void AddedToEngine()
     {
         TolInject.Inject(this);
-        _view = ObjectFactory.Create<DebriefingView>(ViewPath, Game.UiRoot.Transform)!;
-        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
-        _view.Active = false;
+        _view = ScreenViews.Create<DebriefingView>(Game.UiRoot, ViewPath);
         var menu = TolEngine.Get<Menu>()!;
         _coins = menu.Get<FlyingCoinsController>();
         _ingame = menu.Get<InGameController>();
@@ -68,10 +65,7 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
         }
         _coins = null;
         _ingame = null;
-        if (_view != null)
-        {
-            _view.Engine.Destroy(_view.SceneObject);
-        }
+        ScreenViews.Destroy(_view);
         _view = null;
     }
 

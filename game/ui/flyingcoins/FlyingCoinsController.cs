@@ -37,8 +37,7 @@ public sealed class FlyingCoinsController : IController, ISystem, IExecuteSystem
     public void AddedToEngine()
     {
         TolInject.Inject(this);
-        _view = ObjectFactory.Create<FlyingCoinsView>(ViewPath, Game.UiRoot.Transform)!;
-        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
+        _view = ScreenViews.Create<FlyingCoinsView>(Game.UiRoot, ViewPath, aHidden: false);
         _coinNodes = TolEngine.GetNodes<FlyingCoinNode>();
         _worldCamera = Game.mainCamera;
         for (var i = 0; i < _view.coins.Length; i++)
@@ -55,10 +54,7 @@ public sealed class FlyingCoinsController : IController, ISystem, IExecuteSystem
     {
         TolEngine.ReleaseNodes(_coinNodes);
         _coinNodes = null;
-        if (_view != null)
-        {
-            _view.Engine.Destroy(_view.SceneObject);
-        }
+        ScreenViews.Destroy(_view);
         _view = null;
         _coinsPool.Clear();
         _completeCallback = null;

@@ -38,8 +38,7 @@ public sealed class FlyingLabelsController : IController, ISystem, IExecuteSyste
     public void AddedToEngine()
     {
         TolInject.Inject(this);
-        _view = ObjectFactory.Create<FlyingLabelsView>(ViewPath, Game.UiRoot.Transform)!;
-        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
+        _view = ScreenViews.Create<FlyingLabelsView>(Game.UiRoot, ViewPath, aHidden: false);
         _labelNodes = TolEngine.GetNodes<FlyingLabelNode>();
         _worldCamera = Game.mainCamera;
         for (var i = 0; i < _view.labels.Length; i++)
@@ -59,10 +58,7 @@ public sealed class FlyingLabelsController : IController, ISystem, IExecuteSyste
     {
         TolEngine.ReleaseNodes(_labelNodes);
         _labelNodes = null;
-        if (_view != null)
-        {
-            _view.Engine.Destroy(_view.SceneObject);
-        }
+        ScreenViews.Destroy(_view);
         _view = null;
         _labelsPool.Clear();
     }

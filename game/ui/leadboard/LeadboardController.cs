@@ -43,18 +43,13 @@ public sealed class LeadboardController : IController, ISystem
     public void AddedToEngine()
     {
         TolInject.Inject(this);
-        _view = ObjectFactory.Create<LeadboardView>(ViewPath, Game.UiRoot.Transform)!;
-        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
-        _view.Active = false;
+        _view = ScreenViews.Create<LeadboardView>(Game.UiRoot, ViewPath);
         _gena = NameGeneratorLoader.GetLite();
     }
 
     public void RemovedFromEngine()
     {
-        if (_view != null)
-        {
-            _view.Engine.Destroy(_view.SceneObject);
-        }
+        ScreenViews.Destroy(_view);
         _view = null;
     }
 

@@ -1,6 +1,5 @@
 using Tolvane.Core;
 using Tolvane.Inject;
-using Tolvane.Utils;
 
 namespace Velmora;
 
@@ -28,18 +27,13 @@ public sealed class LobbyController : IController, ISystem, IExecuteSystem
     public void AddedToEngine()
     {
         TolInject.Inject(this);
-        _view = ObjectFactory.Create<LobbyView>(ViewPath, Game.UiRoot.Transform)!;
-        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
-        _view.Active = false;
+        _view = ScreenViews.Create<LobbyView>(Game.UiRoot, ViewPath);
         _saveBox = new SaveBox();
     }
 
     public void RemovedFromEngine()
     {
-        if (_view != null)
-        {
-            _view.Engine.Destroy(_view.SceneObject);
-        }
+        ScreenViews.Destroy(_view);
         _view = null;
     }
 

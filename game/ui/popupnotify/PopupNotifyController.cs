@@ -1,6 +1,5 @@
 using Tolvane.Core;
 using Tolvane.Inject;
-using Tolvane.Utils;
 
 namespace Velmora;
 
@@ -19,9 +18,7 @@ public sealed class PopupNotifyController : IController, ISystem
     public void AddedToEngine()
     {
         TolInject.Inject(this);
-        _view = ObjectFactory.Create<PopupNotifyView>(ViewPath, Game.UiRoot.Transform)!;
-        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
-        _view.Active = false;
+        _view = ScreenViews.Create<PopupNotifyView>(Game.UiRoot, ViewPath);
         _view.EventComplete += _complete ??= () => _view.Active = false;
     }
 

@@ -1,7 +1,6 @@
 using Tolvane;
 using Tolvane.Core;
 using Tolvane.Inject;
-using Tolvane.Utils;
 
 namespace Velmora;
 
@@ -35,19 +34,14 @@ public sealed class RateUsController : IController, ISystem
     public void AddedToEngine()
     {
         TolInject.Inject(this);
-        _view = ObjectFactory.Create<RateUsView>(ViewPath, Game.UiRoot.Transform)!;
-        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
-        _view.Active = false;
+        _view = ScreenViews.Create<RateUsView>(Game.UiRoot, ViewPath);
     }
 
     public void RemovedFromEngine()
     {
         _maybeLaterCall?.Kill();
         _maybeLaterCall = null;
-        if (_view != null)
-        {
-            _view.Engine.Destroy(_view.SceneObject);
-        }
+        ScreenViews.Destroy(_view);
         _view = null;
     }
 

@@ -1,7 +1,6 @@
 using Platform.Audio;
 using Tolvane.Core;
 using Tolvane.Inject;
-using Tolvane.Utils;
 
 namespace Velmora;
 
@@ -31,9 +30,7 @@ public sealed class SettingsController : IController, ISystem
     public void AddedToEngine()
     {
         TolInject.Inject(this);
-        _view = ObjectFactory.Create<SettingsView>(ViewPath, Game.UiRoot.Transform)!;
-        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
-        _view.Active = false;
+        _view = ScreenViews.Create<SettingsView>(Game.UiRoot, ViewPath);
         _saveBox = new SaveBox();
         // The saved switch holds from the first frame, not only once the player touches it.
         ApplySounds(Game.audioMixer, SaveBoxLoader.Load().enableSounds);
@@ -41,10 +38,7 @@ public sealed class SettingsController : IController, ISystem
 
     public void RemovedFromEngine()
     {
-        if (_view != null)
-        {
-            _view.Engine.Destroy(_view.SceneObject);
-        }
+        ScreenViews.Destroy(_view);
         _view = null;
     }
 

@@ -44,10 +44,7 @@ public sealed class TouchStickController : IController, ISystem
 
     public void RemovedFromEngine()
     {
-        if (_view != null)
-        {
-            _view.Engine.Destroy(_view.SceneObject);
-        }
+        ScreenViews.Destroy(_view);
         _view = null;
     }
 

@@ -1,7 +1,6 @@
 using Tolvane;
 using Tolvane.Core;
 using Tolvane.Inject;
-using Tolvane.Utils;
 
 namespace Velmora;
 
@@ -26,17 +25,12 @@ public sealed class TransitionController : IController, ISystem
     public void AddedToEngine()
     {
         TolInject.Inject(this);
-        _view = ObjectFactory.Create<TransitionView>(ViewPath, Game.UiRoot.Transform)!;
-        _view.SetAnchor(Game.UiRoot.SceneObject, -10f, 10f, 10f, -10f);
-        _view.Active = false;
+        _view = ScreenViews.Create<TransitionView>(Game.UiRoot, ViewPath);
     }
 
     public void RemovedFromEngine()
     {
-        if (_view != null)
-        {
-            _view.Engine.Destroy(_view.SceneObject);
-        }
+        ScreenViews.Destroy(_view);
         _view = null;
     }
 
