@@ -23,8 +23,8 @@ public sealed class LevelManager : Behaviour
 
     RandomLevelItem[]? _randomLevels;
     LevelLoader? _loader;
-    Action? _loadedCallback;
-    Action? _unloadedCallback;
+    readonly OneShot _loadedCallback = new();
+    readonly OneShot _unloadedCallback = new();
     Action? _completeLoading;
     Action? _prepareUnloading;
 
@@ -91,13 +91,13 @@ public sealed class LevelManager : Behaviour
 
     public LevelManager OnLoaded(Action? aCallback)
     {
-        _loadedCallback = aCallback;
+        _loadedCallback.Set(aCallback);
         return this;
     }
 
     public LevelManager OnUnloaded(Action? aCallback)
     {
-        _unloadedCallback = aCallback;
+        _unloadedCallback.Set(aCallback);
         return this;
     }
 
@@ -205,17 +205,13 @@ public sealed class LevelManager : Behaviour
         TolEngine.AddEntitiesFromHierarchy(entityContainerName);
         TolEngine.Initialize();
         EventFinishLoading?.Invoke();
-        var callback = _loadedCallback;
-        _loadedCallback = null;
-        callback?.Invoke();
+        _loadedCallback.Run();
     }
 
     void PrepareUnloading()
     {
         TolEngine.RemoveEntitiesFromHierarchy(entityContainerName);
         TolEngine.Cleanup();
-        var callback = _unloadedCallback;
-        _unloadedCallback = null;
-        callback?.Invoke();
+        _unloadedCallback.Run();
     }
 }

@@ -24,7 +24,7 @@ public sealed class LeadboardController : IController, ISystem
     readonly LeadboardList.Row[] _leadboardList = new LeadboardList.Row[Count];
     int _placeRange;
     bool _isRankingMade;
-    Action? _nextCallback;
+    readonly OneShot _nextCallback = new();
     int _current;
     SaveBox _saveBox = new();
     Action? _nextHandler;
@@ -62,7 +62,7 @@ public sealed class LeadboardController : IController, ISystem
 
     public LeadboardController OnNext(Action? aCallback)
     {
-        _nextCallback = aCallback;
+        _nextCallback.Set(aCallback);
         return this;
     }
 
@@ -135,9 +135,7 @@ public sealed class LeadboardController : IController, ISystem
 
     void Next()
     {
-        var callback = _nextCallback;
-        _nextCallback = null;
-        callback?.Invoke();
+        _nextCallback.Run();
     }
 
     void Subscribe(bool aSubscribe)

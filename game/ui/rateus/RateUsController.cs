@@ -18,7 +18,7 @@ public sealed class RateUsController : IController, ISystem
 
     RateUsView? _view;
     bool _isHasHandlers;
-    Action? _nextCallback;
+    readonly OneShot _nextCallback = new();
     DelayedCall? _maybeLaterCall;
     Action<int>? _rate;
     Action? _maybeLater;
@@ -47,7 +47,7 @@ public sealed class RateUsController : IController, ISystem
 
     public RateUsController OnNext(Action? aCallback)
     {
-        _nextCallback = aCallback;
+        _nextCallback.Set(aCallback);
         return this;
     }
 
@@ -98,9 +98,7 @@ public sealed class RateUsController : IController, ISystem
 
     void Next()
     {
-        var callback = _nextCallback;
-        _nextCallback = null;
-        callback?.Invoke();
+        _nextCallback.Run();
     }
 
     void Subscribe(bool aSubscribe)

@@ -15,7 +15,7 @@ public sealed class SettingsController : IController, ISystem
     SettingsView? _view;
     bool _isHasHandlers;
     SaveBox _saveBox = new();
-    Action? _nextCallback;
+    readonly OneShot _nextCallback = new();
     Action? _close;
     Action? _rateUs;
     Action? _backFromRateUs;
@@ -44,7 +44,7 @@ public sealed class SettingsController : IController, ISystem
 
     public SettingsController OnNext(Action? aCallback)
     {
-        _nextCallback = aCallback;
+        _nextCallback.Set(aCallback);
         return this;
     }
 
@@ -110,9 +110,7 @@ public sealed class SettingsController : IController, ISystem
 
     void Next()
     {
-        var callback = _nextCallback;
-        _nextCallback = null;
-        callback?.Invoke();
+        _nextCallback.Run();
     }
 
     void Subscribe(bool aSubscribe)

@@ -26,8 +26,8 @@ public sealed class TouchStickView : UIElement, IUiTouchHandler
     public float maxAlpha = 0.4f;
     public float radius;
 
-    Action? _touchCallback;
-    Action? _releaseCallback;
+    readonly OneShot _touchCallback = new();
+    readonly OneShot _releaseCallback = new();
     Transform _stickTransform = null!;
     Vector3 _origPosition;
     Vector3 _stickPos;
@@ -91,9 +91,9 @@ public sealed class TouchStickView : UIElement, IUiTouchHandler
     /// <summary>The travel in use: <see cref="radius"/>, or <see cref="FallbackRadius"/> when the template left it unset.</summary>
     public float Radius => radius > 0f && float.IsFinite(radius) ? radius : FallbackRadius;
 
-    public void OnTouch(Action? aCallback) => _touchCallback = aCallback;
+    public void OnTouch(Action? aCallback) => _touchCallback.Set(aCallback);
 
-    public void OnRelease(Action? aCallback) => _releaseCallback = aCallback;
+    public void OnRelease(Action? aCallback) => _releaseCallback.Set(aCallback);
 
     public void UpdateValue(Vector3 aValue) =>
         StickPosition = new Vector2(-(_origPosition.X - aValue.X) / Radius, -(_origPosition.Y - aValue.Y) / Radius);
@@ -209,9 +209,7 @@ public sealed class TouchStickView : UIElement, IUiTouchHandler
             _stickTransform.LocalPosition = Vector3.Zero;
             Over();
             EventTouch?.Invoke();
-            var callback = _touchCallback;
-            _touchCallback = null;
-            callback?.Invoke();
+            _touchCallback.Run();
             return;
         }
         if (_isTouched && (camera?.CurrentTouchId ?? UiCamera.MouseTouchId) == _currentTouchID)
@@ -242,9 +240,7 @@ public sealed class TouchStickView : UIElement, IUiTouchHandler
         MoveToRestPlace();
         Out();
         EventRelease?.Invoke();
-        var callback = _releaseCallback;
-        _releaseCallback = null;
-        callback?.Invoke();
+        _releaseCallback.Run();
     }
 
     void MoveToRestPlace()

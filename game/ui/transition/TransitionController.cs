@@ -13,8 +13,8 @@ public sealed class TransitionController : IController, ISystem
     public event TransitionControllerDelegate? EventHideComplete;
 
     TransitionView? _view;
-    Action? _finishShowingCallback;
-    Action? _finishHidingCallback;
+    readonly OneShot _finishShowingCallback = new();
+    readonly OneShot _finishHidingCallback = new();
     Action? _showFinished;
     Action? _hideFinished;
 
@@ -52,13 +52,13 @@ public sealed class TransitionController : IController, ISystem
 
     public TransitionController OnShowComplete(Action? aCallback)
     {
-        _finishShowingCallback = aCallback;
+        _finishShowingCallback.Set(aCallback);
         return this;
     }
 
     public TransitionController OnHideComplete(Action? aCallback)
     {
-        _finishHidingCallback = aCallback;
+        _finishHidingCallback.Set(aCallback);
         return this;
     }
 
@@ -87,16 +87,12 @@ public sealed class TransitionController : IController, ISystem
     void ShowFinished()
     {
         EventShowComplete?.Invoke();
-        var callback = _finishShowingCallback;
-        _finishShowingCallback = null;
-        callback?.Invoke();
+        _finishShowingCallback.Run();
     }
 
     void HideFinished()
     {
         EventHideComplete?.Invoke();
-        var callback = _finishHidingCallback;
-        _finishHidingCallback = null;
-        callback?.Invoke();
+        _finishHidingCallback.Run();
     }
 }

@@ -10,8 +10,8 @@ public sealed class TransitionView : UIElement
 
     public PreloaderView? preloader;
 
-    Action? _showFinishCallback;
-    Action? _hideFinishCallback;
+    readonly OneShot _showFinishCallback = new();
+    readonly OneShot _hideFinishCallback = new();
     TweenHandle _tweenAlpha;
     Action? _showDone;
     Action? _hideDone;
@@ -45,30 +45,26 @@ public sealed class TransitionView : UIElement
 
     public TransitionView OnShowComplete(Action? aCallback)
     {
-        _showFinishCallback = aCallback;
+        _showFinishCallback.Set(aCallback);
         return this;
     }
 
     public TransitionView OnHideComplete(Action? aCallback)
     {
-        _hideFinishCallback = aCallback;
+        _hideFinishCallback.Set(aCallback);
         return this;
     }
 
     void ShowDone()
     {
         EventShowComplete?.Invoke();
-        var callback = _showFinishCallback;
-        _showFinishCallback = null;
-        callback?.Invoke();
+        _showFinishCallback.Run();
     }
 
     void HideDone()
     {
         Active = false;
         EventHideComplete?.Invoke();
-        var callback = _hideFinishCallback;
-        _hideFinishCallback = null;
-        callback?.Invoke();
+        _hideFinishCallback.Run();
     }
 }
