@@ -130,12 +130,7 @@ public sealed class LeadboardController : IController, ISystem
         Subscribe(false);
         _view!.ShowNextButton(false);
         _view.Hide();
-        TolDelayed.Call(0.25f, _next ??= Next);
-    }
-
-    void Next()
-    {
-        _nextCallback.Run();
+        TolDelayed.Call(0.25f, _next ??= _nextCallback.Run);
     }
 
     void Subscribe(bool aSubscribe)

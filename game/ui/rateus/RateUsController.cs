@@ -93,12 +93,7 @@ public sealed class RateUsController : IController, ISystem
     void MaybeLaterHandler()
     {
         Hide();
-        TolDelayed.Call(0.25f, _next ??= Next);
-    }
-
-    void Next()
-    {
-        _nextCallback.Run();
+        TolDelayed.Call(0.25f, _next ??= _nextCallback.Run);
     }
 
     void Subscribe(bool aSubscribe)

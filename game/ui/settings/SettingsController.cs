@@ -105,12 +105,7 @@ public sealed class SettingsController : IController, ISystem
     void CloseHandler()
     {
         Hide();
-        TolDelayed.Call(0.25f, _next ??= Next);
-    }
-
-    void Next()
-    {
-        _nextCallback.Run();
+        TolDelayed.Call(0.25f, _next ??= _nextCallback.Run);
     }
 
     void Subscribe(bool aSubscribe)
