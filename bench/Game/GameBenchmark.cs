@@ -14,7 +14,7 @@ namespace Velmora.Bench.Game;
 public static class GameBenchmark
 {
     const int Starts = 5;
-    const int Changes = 10;
+    const int Rounds = 3;
 
     /// <summary>The fixed waits of one level change: before the unload and after the load.</summary>
     const double FixedWaitMilliseconds = 100 + 250;
@@ -74,23 +74,47 @@ public static class GameBenchmark
         return seconds;
     }
 
+    /// <summary>
+    /// Changes to every level of the season in turn, several rounds: the first round meets each
+    /// level's content for the first time in the process, as the season does.
+    /// </summary>
     static void LevelChange(RunningGame aGame)
     {
         var manager = aGame.game.LevelManager;
-        var milliseconds = new List<double>();
-        for (var i = 0; i < Changes; i++)
+        var levels = manager.TotalLevels;
+        var first = new List<double>();
+        var later = new List<double>();
+        var line = new System.Text.StringBuilder();
+        for (var round = 0; round < Rounds; round++)
         {
-            var loaded = false;
-            var stopwatch = Stopwatch.StartNew();
-            manager.OnLoaded(() => loaded = true).UnloadCurrentAndLoad(0);
-            while (!loaded)
+            for (var level = 0; level < levels; level++)
             {
-                aGame.host.RunFrames(1);
+                // Level 0 is loaded at start-up: the first round goes on from level 1 round to it.
+                var index = (level + 1) % levels;
+                var milliseconds = ChangeTo(aGame, index);
+                (round == 0 ? first : later).Add(milliseconds);
+                if (round == 0)
+                {
+                    line.Append($" {manager.levelsPreset!.levels[index].sceneName} {milliseconds:0}");
+                }
             }
-            // Headless frames pass the waits in game time, so the wall time is the loading work and the frames around it.
-            milliseconds.Add(stopwatch.Elapsed.TotalMilliseconds);
         }
-        Report($"level change (unload, load, initialize; the {FixedWaitMilliseconds:0} ms of fixed waits pass in headless game time)", milliseconds);
+        Console.WriteLine($"level change, first time each level:{line}");
+        // Headless frames pass the waits in game time, so the wall time is the loading work and the frames around it.
+        Report($"level change, first time each level (unload, load, initialize; the {FixedWaitMilliseconds:0} ms of fixed waits pass in headless game time)", first);
+        Report($"level change, rounds 2-{Rounds} over every level", later);
+    }
+
+    static double ChangeTo(RunningGame aGame, int aLevel)
+    {
+        var loaded = false;
+        var stopwatch = Stopwatch.StartNew();
+        aGame.game.LevelManager.OnLoaded(() => loaded = true).UnloadCurrentAndLoad(aLevel);
+        while (!loaded)
+        {
+            aGame.host.RunFrames(1);
+        }
+        return stopwatch.Elapsed.TotalMilliseconds;
     }
 
     static void RidingAllocations(RunningGame aGame)
