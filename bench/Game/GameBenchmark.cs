@@ -117,15 +117,13 @@ public static class GameBenchmark
         return stopwatch.Elapsed.TotalMilliseconds;
     }
 
+    /// <summary>A finger held down from the lobby: the riding frames as the run summary counts them (after the swoop, settled).</summary>
     static void RidingAllocations(RunningGame aGame)
     {
-        aGame.RideWithAFingerDown(3f);
-        var frames = 600;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        aGame.host.RunFrames(frames);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"riding frame allocations: {bytes / (double)frames:0.0} bytes per frame over {frames} frames " +
-            $"(player rode {aGame.game.Report.PlayerDistance:0} m)");
+        aGame.RideWithAFingerDown(10f);
+        var meter = aGame.host.Steady;
+        Console.WriteLine($"riding frame allocations: {meter.BytesPerFrame:0.0} bytes per riding frame over {meter.Frames} riding frames " +
+            $"(player rode {aGame.game.Report.PlayerDistance:0} m; `-- riding` splits a season's riding frames)");
     }
 
     static void Report(string aWhat, List<double> aMilliseconds)

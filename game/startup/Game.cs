@@ -30,6 +30,7 @@ public sealed class Game : TolAbstractBootstrapper
 
     Action<TolPoolLoaderSystem>? _startLevel;
     StageService? _stageService;
+    RidingFrames? _ridingFrames;
 
     [Inject] public UiRoot UiRoot { get; set; } = null!;
 
@@ -76,6 +77,7 @@ public sealed class Game : TolAbstractBootstrapper
         Report.race.Attach(_stageService, LevelManager);
         menu.Get<DebriefingController>()!.EventRewarded += Report.race.Rewarded;
         LevelManager.Loader.EventFinishLoading += (aScene, _) => Report.LevelLoaded(aScene, LevelManager.Loader.LastMilliseconds);
+        _ridingFrames = new RidingFrames(Engine, _stageService, GetComponentInChildren<VirtualCameraBrain>(), menu.Get<TransitionController>()!.View);
 
         Engine.GetModule<LogConsole>().Register(ViewModeCommand.Path, new ViewModeCommand());
 
@@ -91,6 +93,7 @@ public sealed class Game : TolAbstractBootstrapper
         {
             Report.TrackPlayer(_stageService.GetPlayerPosition());
         }
+        _ridingFrames?.Update();
     }
 
     protected override void OnFixedStep() => TolEngine.ExecuteFixed();
