@@ -7,9 +7,11 @@ namespace Velmora;
 
 /// <summary>
 /// Pauses a race on Esc or when the window loses focus: time scale 0 (the race clock, the physics
-/// and every game-time wait stand still), the sounds held, and the pause card up with resume,
-/// restart, settings and quit. Resume goes on exactly where the race stood. Outside a race
-/// (lobby, crash, debriefing) neither does anything; Esc never quits.
+/// and every game-time wait stand still), the game's scenarios held (no system reads input, steps
+/// a timer or draws a random number), the sounds held, and the pause card up with resume, restart,
+/// settings and quit. Resume goes on exactly where the race stood: the paused frames are frames in
+/// which nothing of the race happened. Outside a race (lobby, crash, debriefing) neither does
+/// anything; Esc never quits.
 /// </summary>
 public sealed class PauseController : IController, ISystem, IExecuteSystem
 {
@@ -85,6 +87,7 @@ public sealed class PauseController : IController, ISystem, IExecuteSystem
         _isPaused = true;
         _timeScale = time.TimeScale;
         time.TimeScale = 0f;
+        HoldGame(true);
         Game.Engine.GetModule<AudioWorld>().IsPaused = true;
         Show();
         return true;
@@ -117,7 +120,31 @@ public sealed class PauseController : IController, ISystem, IExecuteSystem
     {
         _isPaused = false;
         Game.Engine.Time.TimeScale = _timeScale;
+        HoldGame(false);
         Game.Engine.GetModule<AudioWorld>().IsPaused = false;
+    }
+
+    /// <summary>The game's scenarios stop and start together; the menu and the framework's delayed calls and tasks go on.</summary>
+    static void HoldGame(bool aHold)
+    {
+        Hold(TolEngine.Get<Services>(), aHold);
+        Hold(TolEngine.Get<Gameplay>(), aHold);
+        Hold(TolEngine.Get<InputScenario>(), aHold);
+        Hold(TolEngine.Get<BicycleScenario>(), aHold);
+        Hold(TolEngine.Get<BotScenario>(), aHold);
+        Hold(TolEngine.Get<VisualScenario>(), aHold);
+    }
+
+    static void Hold(TolBaseScenario? aScenario, bool aHold)
+    {
+        if (aHold)
+        {
+            aScenario?.Disable();
+        }
+        else
+        {
+            aScenario?.Enable();
+        }
     }
 
     void RestartHandler()
