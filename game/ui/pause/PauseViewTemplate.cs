@@ -20,7 +20,7 @@ public static class PauseViewTemplate
         view.SceneObject.AddComponent<RealTimeUi>();
         view.background = background;
         view.top = PopupLook.Top(aEngine, view.Transform, "Paused");
-        var popup = PopupLook.Panel(aEngine, view.Transform, 680f, 860f, -40f);
+        var popup = PopupLook.Panel(aEngine, view.Transform, 680f, 800f, -40f);
         view.popup = popup;
         view.lblTime = UiBuild.Label(aEngine, "Time", popup.Transform, "Race time 0:00.00", 44f, PopupLook.Muted, 620f, 12);
         view.lblTime.Transform.LocalPosition = new Vector3(0f, 330f, 0f);
