@@ -131,6 +131,31 @@ public sealed class PauseTests
         Assert.False(race.run.engine.App.IsQuitRequested);
     }
 
+    /// <summary>Focus lost while the player is put back on the course behind the cover pauses once the cover is gone, not under it.</summary>
+    [Fact]
+    public void FocusLostBehindTheCoverPausesOnceItIsGone()
+    {
+        using var race = new RaceRun(new JsonObject { ["racersCount"] = 0 }, []);
+        var pause = race.run.Menu.Get<PauseController>()!;
+        var cover = race.run.Menu.Get<TransitionController>()!.View!;
+        race.Start();
+        race.run.Run(2f);
+        race.Stage.ReturnToTrack(race.Player.Bicycle.Position);
+        race.run.host.RunFrames(2);
+        race.run.engine.SetPaused(true);
+        race.run.host.RunFrames(1);
+        Assert.True(cover.Active);
+        Assert.False(pause.IsPaused);
+        for (var i = 0; i < 300 && cover.Active; i++)
+        {
+            Assert.False(pause.IsPaused);
+            race.run.host.RunFrames(1);
+        }
+        Assert.False(cover.Active);
+        race.run.host.RunFrames(1);
+        Assert.True(pause.IsPaused);
+    }
+
     /// <summary>
     /// The card's buttons, each on a race paused for a moment: resume goes on, settings open over
     /// the standing race and bring the card back, restart reloads the level into its lobby with the
