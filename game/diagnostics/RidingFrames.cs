@@ -5,7 +5,7 @@ namespace Velmora;
 /// <summary>
 /// Marks the riding frames of a race as the host's steady frames (<see cref="AppInfo.IsSteadyFrame"/>),
 /// over which the run summary gives the bytes per frame: the player rides (bicycle up, control on,
-/// race not over), no camera blend runs (the start's swoop, a crash or a change of view), no scene
+/// race not over, time not stopped by the pause), no camera blend runs (the start's swoop, a crash or a change of view), no scene
 /// loads or unloads and the cover is down — and all that for <see cref="SettleFrames"/> frames
 /// already, so the first frames after a load or a change of view stay out.
 /// </summary>
@@ -32,6 +32,7 @@ public sealed class RidingFrames
     public void Update()
     {
         var riding = _stage.IsPlayerRiding
+            && _engine.Time.TimeScale > 0f
             && _brain is not { IsBlending: true }
             && _engine.Scenes.PendingOperations == 0
             && _cover is not { Active: true };

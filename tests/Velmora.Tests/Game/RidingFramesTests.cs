@@ -34,6 +34,16 @@ public sealed class RidingFramesTests
         GameRun.KeepThePlayerOffTheHits();
         run.host.RunFrames(2);
         Assert.True(app.IsSteadyFrame);
+
+        // Stopped time (the pause card) is no riding; riding again settles anew.
+        run.engine.Time.TimeScale = 0f;
+        run.host.RunFrames(1);
+        Assert.False(app.IsSteadyFrame);
+        run.engine.Time.TimeScale = 1f;
+        run.host.RunFrames(RidingFrames.SettleFrames);
+        Assert.False(app.IsSteadyFrame);
+        run.host.RunFrames(2);
+        Assert.True(app.IsSteadyFrame);
         var counted = run.host.Steady.Frames;
 
         Tolvane.Core.TolEngine.GetNodes<PlayerRiderAndBicycleNode>()[0].Bicycle.state = BicycleState.Dead;
