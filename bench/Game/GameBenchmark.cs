@@ -16,6 +16,9 @@ public static class GameBenchmark
     const int Starts = 5;
     const int Rounds = 3;
 
+    /// <summary>Wall-clock seconds the game runs in the lobby before the timed level changes.</summary>
+    const double SettleSeconds = 1;
+
     /// <summary>The fixed waits of one level change: before the unload and after the load.</summary>
     const double FixedWaitMilliseconds = 100 + 250;
 
@@ -75,13 +78,22 @@ public static class GameBenchmark
     }
 
     /// <summary>
-    /// Changes to every level of the season in turn, several rounds: the first round meets each
-    /// level's content for the first time in the process, as the season does.
+    /// Changes to every level of the season in turn, several rounds, after a second in the lobby:
+    /// the first round meets each level's content for the first time in the process, as the
+    /// season does.
     /// </summary>
     static void LevelChange(RunningGame aGame)
     {
         var manager = aGame.game.LevelManager;
         var levels = manager.TotalLevels;
+        // Right after start-up the optimising compiler is still busy with the start's methods;
+        // in the game a level change comes after the lobby has been looked at and a race ridden.
+        Console.WriteLine($"level change right after the lobby opened (Level1 again): {ChangeTo(aGame, 0):0} ms");
+        var settle = Stopwatch.StartNew();
+        while (settle.Elapsed.TotalSeconds < SettleSeconds)
+        {
+            aGame.host.RunFrames(1);
+        }
         var first = new List<double>();
         var later = new List<double>();
         var line = new System.Text.StringBuilder();
