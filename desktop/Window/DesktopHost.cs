@@ -153,7 +153,8 @@ public sealed class DesktopHost : IDisposable
         {
             SaveScreenshot(Path.Combine(_engine.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         }
-        if (Raylib.IsWindowFocused() == _engine.App.IsPaused)
+        // A replay pauses where the recorded run did, whatever the window's focus.
+        if (_options.Replay == null && Raylib.IsWindowFocused() == _engine.App.IsPaused)
         {
             _engine.SetPaused(!Raylib.IsWindowFocused());
         }
