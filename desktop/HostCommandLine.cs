@@ -32,6 +32,7 @@ public sealed class HostCommandLine
         Add(Text("--demo", "NAME", "start a demo scene (basic, ui, ride, rider) instead of the game"), (aOptions, aValue) => aOptions with { Demo = aValue });
         Add(Flag("--autoplay", "let the autopilot play through the screen: start the race, ride"), (aOptions, _) => aOptions with { Autoplay = true });
         Add(Flag("--uncapped", "no vsync and no frame-rate cap, for measuring"), (aOptions, _) => aOptions with { Uncapped = true });
+        Add(Flag("--no-ghost", "no ghost of the level's best run rides along"), (aOptions, _) => aOptions with { NoGhost = true });
         Add(Text("--record", "FILE", "save the run's seed, starting progress and every frame's input, to play back with --replay"), (aOptions, aValue) => aOptions with { Record = aValue });
         Add(Text("--replay", "FILE", "play a recording back (headless or in the window): the same seed, progress and input, so the same race"), (aOptions, aValue) => aOptions with { Replay = aValue });
     }

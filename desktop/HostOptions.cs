@@ -28,6 +28,9 @@ public sealed record HostOptions
     public string? Demo { get; init; }
     public bool Autoplay { get; init; }
 
+    /// <summary>No ghost of the level's best run rides along (runs are still kept as ghosts).</summary>
+    public bool NoGhost { get; init; }
+
     /// <summary>Where to save the run's seed, starting progress and every frame's input.</summary>
     public string? Record { get; init; }
 

@@ -63,6 +63,7 @@ if (options.Demo == null)
     try
     {
         game = MainScene.Build(engine);
+        game.Ghost.show = !options.NoGhost;
     }
     catch (InvalidOperationException e)
     {

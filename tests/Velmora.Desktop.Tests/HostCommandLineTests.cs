@@ -53,6 +53,8 @@ public sealed class HostCommandLineTests
         Assert.False(Parse().Options!.Autoplay);
         Assert.True(options.Uncapped);
         Assert.False(Parse().Options!.Uncapped);
+        Assert.True(Parse("--no-ghost").Options!.NoGhost);
+        Assert.False(Parse().Options!.NoGhost);
 
         Assert.Equal(new RunLimit(null, HostOptions.DefaultHeadlessSeconds), Parse("--headless").Options!.Limit);
         Assert.Equal(RunLimit.None, Parse().Options!.Limit);

@@ -86,6 +86,18 @@ public sealed class GhostTests
                 }
             }
             Assert.True(worst < 0.003f, $"a ghost mesh was {worst * 1000f:F1} mm from the recorded one");
+
+            // Recording and riding the ghost are steady-frame work: neither allocates.
+            var recording = new GhostTrack(playerParts.Count, 200);
+            recording.Add(0f, playerParts);
+            track.Pose(1f, ghostParts);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 1; i < 200; i++)
+            {
+                recording.Add(i * 0.02f, playerParts);
+                track.Pose(i * 0.02f, ghostParts);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         finally
         {
