@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 using Tolvane;
 
@@ -20,8 +22,18 @@ public sealed class GhostService
     /// <summary>Seconds the ghost stays at its finish before it goes.</summary>
     const float LingerSeconds = 1f;
 
+    /// <summary>
+    /// Metres from the camera to the ghost's head within which it fades out, wholly at the first:
+    /// riding through the ghost in the first-person view would put its head over the screen.
+    /// </summary>
+    const float HiddenWithin = 0.6f;
+    const float ShownFrom = 2f;
+
     readonly List<Transform> _playerParts = new();
     readonly List<Transform> _ghostParts = new();
+    readonly List<MeshRenderer> _ghostMeshes = new();
+    Transform? _ghostHead;
+    float _fade = -1f;
     Engine _engine = null!;
     Transform _holder = null!;
     LevelManager _levels = null!;
@@ -135,7 +147,12 @@ public sealed class GhostService
 
     bool ShowGhost()
     {
-        _ghost ??= _engine.Resources.Instantiate(GhostRiderTemplate.ResourcePath, _holder);
+        if (_ghost == null)
+        {
+            _ghost = _engine.Resources.Instantiate(GhostRiderTemplate.ResourcePath, _holder);
+            _ghost.GetComponentsInChildren(_ghostMeshes, true);
+            _ghostHead = _ghost.Transform.Find("Puppet/Head Body");
+        }
         GhostParts.Collect(_ghost.Transform, _ghostParts);
         if (_ghostParts.Count != _best!.PartCount)
         {
@@ -173,5 +190,26 @@ public sealed class GhostService
             return;
         }
         _best.Pose(raceTime, _ghostParts);
+        FadeNearTheCamera();
+    }
+
+    void FadeNearTheCamera()
+    {
+        var camera = _engine.GetModule<RenderWorld>().MainCamera;
+        var fade = GhostRiderTemplate.Fade;
+        if (camera != null && _ghostHead != null)
+        {
+            var distance = Vector3.Distance(camera.Transform.Position, _ghostHead.Position);
+            fade *= Math.Clamp((distance - HiddenWithin) / (ShownFrom - HiddenWithin), 0f, 1f);
+        }
+        if (MathF.Abs(fade - _fade) < 0.005f)
+        {
+            return;
+        }
+        _fade = fade;
+        for (var i = 0; i < _ghostMeshes.Count; i++)
+        {
+            _ghostMeshes[i].Properties.SetFloat(ShaderProperties.Fade, fade);
+        }
     }
 }

@@ -72,7 +72,8 @@ public sealed class GhostTests
             Assert.Empty(rider.GetComponentsInChildren<Collider>(true));
             var ghostMeshes = rider.GetComponentsInChildren<MeshRenderer>();
             Assert.Equal(seen[0].Meshes.Length, ghostMeshes.Count);
-            Assert.All(ghostMeshes, aMesh => Assert.Equal(GhostRiderTemplate.Fade, aMesh.Properties.GetFloat(ShaderProperties.Fade, 1f)));
+            // Faded, and further still where it rides through the first-person camera.
+            Assert.All(ghostMeshes, aMesh => Assert.InRange(aMesh.Properties.GetFloat(ShaderProperties.Fade, 1f), 0f, GhostRiderTemplate.Fade));
 
             var ghostParts = new List<Transform>();
             GhostParts.Collect(rider.Transform, ghostParts);
