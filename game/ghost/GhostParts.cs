@@ -25,15 +25,15 @@ public static class GhostParts
     /// <summary>Tells one racer tree from another: a ghost of another build's racer does not fit this one.</summary>
     public static uint Signature(List<Transform> aParts)
     {
-        var hash = 2166136261u;
+        var hash = Checksum.Start;
         for (var i = 0; i < aParts.Count; i++)
         {
             var name = aParts[i].SceneObject.Name;
             for (var c = 0; c < name.Length; c++)
             {
-                hash = (hash ^ name[c]) * 16777619u;
+                hash = Checksum.Add(hash, name[c]);
             }
-            hash = (hash ^ (uint)aParts[i].ChildCount) * 16777619u;
+            hash = Checksum.Add(hash, (uint)aParts[i].ChildCount);
         }
         return hash;
     }
