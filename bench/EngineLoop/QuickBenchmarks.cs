@@ -18,6 +18,7 @@ public static class QuickBenchmarks
         ["riding"] = Game.RidingFrameBenchmark.Run,
         ["race"] = Race.RaceBenchmark.Run,
         ["racephysics"] = Race.RacePhysicsBenchmark.Run,
+        ["ghost"] = Ghost.GhostBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;
