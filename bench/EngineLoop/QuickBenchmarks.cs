@@ -15,6 +15,7 @@ public static class QuickBenchmarks
         ["fps"] = Diagnostics.FpsMonitorBenchmark.Run,
         ["analytics"] = Services.AnalyticsBenchmark.Run,
         ["game"] = Game.GameBenchmark.Run,
+        ["riding"] = Game.RidingFrameBenchmark.Run,
         ["race"] = Race.RaceBenchmark.Run,
         ["racephysics"] = Race.RacePhysicsBenchmark.Run,
         ["ghost"] = Ghost.GhostBenchmark.Run,

@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
         _world.SolveMode = Jitter2.SolveMode.Deterministic;
         _contacts = new ContactEvents(this);
         _world.BroadPhaseFilter = new PairFilter(this);
+        _world.DynamicTree.Filter = TreeFilter;
         _world.NarrowPhaseFilter = new SharedEdgeFilter();
         _rays = new RayQuery(_world, _statics, _bodies);
     }

@@ -31,6 +31,26 @@ public sealed class StaticBodyTests : IDisposable
     }
 
     [Fact]
+    public void OverlappingStaticsKeepNoPairInTheBroadPhaseOnlyABodyAmongThemDoes()
+    {
+        // A course's statics overlap in the thousands; a cached pair for each made every load,
+        // unload and step walk them.
+        for (var i = 0; i < 40; i++)
+        {
+            var wall = new SceneObject(_scene.engine, "Wall");
+            wall.Transform.Position = new Vector3(i * 0.5f, 0.5f, 0f);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
+        }
+        _scene.Step();
+        Assert.Equal(0, _scene.World.Jitter.DynamicTree.HashSetInfo.Count);
+
+        _scene.Box(new Vector3(0.25f, 1.4f, 0f));
+        _scene.Step();
+
+        Assert.InRange(_scene.World.Jitter.DynamicTree.HashSetInfo.Count, 1, 4);
+    }
+
+    [Fact]
     public void AStaticColliderMovedByGameCodeIsMetWhereItNowStands()
     {
         var ground = _scene.Ground();
