@@ -32,6 +32,7 @@ internal sealed class StepProbe : IDisposable
     long _mark;
     long _bytesMark;
     bool _inStep;
+    bool _bytesOnly;
 
     /// <summary>
     /// Must be made before anything asks the engine for its physics world, so that its first hook
@@ -64,13 +65,21 @@ internal sealed class StepProbe : IDisposable
     public void Begin(int aSteps)
     {
         Ticks = new long[aSteps, PhaseCount];
+        _bytesOnly = false;
         Array.Clear(Bytes);
         Contacts = 0;
         Steps = 0;
         _inStep = false;
     }
 
-    bool Measuring => Steps < Ticks.GetLength(0);
+    /// <summary>Counts every step's bytes by phase from now on, for as long as the run lasts, and keeps no times.</summary>
+    public void BeginBytes()
+    {
+        Begin(0);
+        _bytesOnly = true;
+    }
+
+    bool Measuring => _bytesOnly || Steps < Ticks.GetLength(0);
 
     /// <summary>Called by the bench right before it runs a frame: the fixed step's behaviours start here.</summary>
     public void StartFrame()
@@ -121,7 +130,10 @@ internal sealed class StepProbe : IDisposable
         }
         var now = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
-        Ticks[Steps, aPhase] += now - _mark;
+        if (!_bytesOnly)
+        {
+            Ticks[Steps, aPhase] += now - _mark;
+        }
         Bytes[aPhase] += bytes - _bytesMark;
         Restart();
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Platform.Scene;
 using Tolvane.Core;
+using Velmora.Bench.Physics;
 
 namespace Velmora.Bench.Race;
 
@@ -19,9 +20,14 @@ public static class RaceBenchmark
     {
         var folder = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
         using var engine = new Engine(new EngineOptions { DataDirectory = folder, Seed = aSeed, LogToStandardError = false });
+        // Splits a steady frame's bytes by where they were allocated: the fixed step's phases, the rest of the frame.
+        using var probe = new StepProbe(engine);
+        new SceneObject(engine, "Step Start").AddComponent(new StepStart { probe = probe });
+        var frameProbe = new FrameProbe(engine);
         var autopilot = new Autopilot();
         var host = new HeadlessHost(engine) { Script = (aEngine, _) => autopilot.Feed(aEngine) };
         var game = MainScene.Build(engine);
+        frameProbe.Close();
         while (!game.Report.RaceStarted)
         {
             host.RunFrames(1);
@@ -42,27 +48,47 @@ public static class RaceBenchmark
         long bytes = 0;
         long steadyBytes = 0;
         var steadyFrames = 0;
+        var phaseBytes = new long[StepProbe.PhaseCount];
+        var phaseBefore = new long[StepProbe.PhaseCount];
+        probe.BeginBytes();
         var stopwatch = Stopwatch.StartNew();
         while (!finished && engine.Time.FrameTimeAsDouble < MaxSeconds)
         {
             var eventsBefore = events;
             var changed = Snapshot(bots, player, states);
+            Array.Copy(probe.Bytes, phaseBefore, StepProbe.PhaseCount);
             var before = GC.GetAllocatedBytesForCurrentThread();
+            frameProbe.StartFrame();
             host.RunFrames(1);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             changed |= Snapshot(bots, player, states);
             frames++;
             bytes += allocated;
             allocatingFrames += allocated > 0 ? 1 : 0;
+            frameProbe.EndFrame(events == eventsBefore && !changed);
             if (events == eventsBefore && !changed)
             {
                 steadyBytes += allocated;
                 steadyFrames++;
+                for (var p = 0; p < StepProbe.PhaseCount; p++)
+                {
+                    phaseBytes[p] += probe.Bytes[p] - phaseBefore[p];
+                }
             }
         }
         stopwatch.Stop();
         Console.WriteLine($"seed {aSeed}: {(finished ? "finished" : "not finished")}, place {stage.StageInfo.playerPlace}, {frames} racing frames in {stopwatch.Elapsed.TotalSeconds:F2} s = {frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s");
         Console.WriteLine($"  {bytes / (double)frames:F1} B/frame over all, {steadyBytes / (double)Math.Max(1, steadyFrames):F2} B/frame in {steadyFrames} steady frames, {allocatingFrames} frames allocated");
+        var inSteps = 0L;
+        for (var p = 0; p < StepProbe.PhaseCount; p++)
+        {
+            inSteps += phaseBytes[p];
+            Console.WriteLine($"    {phaseBytes[p] / (double)Math.Max(1, steadyFrames):F2} B/steady frame: {StepProbe.PhaseNames[p]}");
+        }
+        for (var p = 0; p < FrameProbe.PartNames.Length; p++)
+        {
+            Console.WriteLine($"    {frameProbe.Bytes[p] / (double)Math.Max(1, steadyFrames):F2} B/steady frame: {FrameProbe.PartNames[p]}");
+        }
         Directory.Delete(folder, true);
     }
 

@@ -43,7 +43,8 @@ public sealed class HeadlessHost
     /// <summary>Runs until the limit is reached or the game asks to quit.</summary>
     public void Run(RunLimit aLimit)
     {
-        var stopwatch = Stopwatch.StartNew();
+        // A timestamp, not a Stopwatch: a bench that runs one frame at a time would count the Stopwatch as the frame's bytes.
+        var started = Stopwatch.GetTimestamp();
         var steadyFrom = aLimit.ExpectedFrames(FrameTime) / 2;
         long steadyStart = 0;
         SteadyFrames = 0;
@@ -67,6 +68,6 @@ public sealed class HeadlessHost
             }
         }
         SteadyAllocatedBytes = SteadyFrames == 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - steadyStart;
-        WallTime += stopwatch.Elapsed;
+        WallTime += Stopwatch.GetElapsedTime(started);
     }
 }
