@@ -72,6 +72,9 @@ internal sealed class BareJitterWorld : IDisposable
         }
     }
 
+    /// <summary>Jitter2's own stage timings (ms) of the last step.</summary>
+    public ReadOnlySpan<double> Stages => _world.DebugTimings;
+
     /// <summary>Active contacts of the last step.</summary>
     public int Contacts => _world.RawData.ActiveContacts.Length;
 

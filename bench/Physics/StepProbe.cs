@@ -56,6 +56,9 @@ internal sealed class StepProbe : IDisposable
 
     public long[] Bytes { get; } = new long[PhaseCount];
 
+    /// <summary>Jitter2's own stage timings (<c>World.DebugTimings</c>, ms), summed over the measured steps.</summary>
+    public double[] Stages { get; } = new double[(int)Jitter2.World.Timings.Last];
+
     /// <summary>Active contacts Jitter2 solved, summed over the measured steps.</summary>
     public long Contacts { get; private set; }
 
@@ -67,6 +70,7 @@ internal sealed class StepProbe : IDisposable
         Ticks = new long[aSteps, PhaseCount];
         _bytesOnly = false;
         Array.Clear(Bytes);
+        Array.Clear(Stages);
         Contacts = 0;
         Steps = 0;
         _inStep = false;
@@ -117,6 +121,11 @@ internal sealed class StepProbe : IDisposable
         Close(AfterWorld);
         if (_inStep)
         {
+            var timings = _world.DebugTimings;
+            for (var i = 0; i < Stages.Length; i++)
+            {
+                Stages[i] += timings[i];
+            }
             _inStep = false;
             Steps++;
         }

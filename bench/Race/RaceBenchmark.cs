@@ -8,7 +8,9 @@ namespace Velmora.Bench.Race;
 /// <summary>
 /// A full race of the first level as autoplay rides it, headless: frames per second of the whole
 /// race, and the bytes a racing frame allocates, over all and in steady frames (no rider in a
-/// crash, taken out or put back in that frame). `RACE_SEED=N dotnet run -c Release --project bench -- race`.
+/// crash, taken out or put back in that frame, not the finish), split by the parts of the frame and of
+/// the fixed step; and the mean frame time by how many bodies the world held (a ragdoll adds eleven).
+/// `RACE_SEED=N dotnet run -c Release --project bench -- race`.
 /// </summary>
 public static class RaceBenchmark
 {
@@ -24,6 +26,7 @@ public static class RaceBenchmark
         using var probe = new StepProbe(engine);
         new SceneObject(engine, "Step Start").AddComponent(new StepStart { probe = probe });
         var frameProbe = new FrameProbe(engine);
+
         var autopilot = new Autopilot();
         var host = new HeadlessHost(engine) { Script = (aEngine, _) => autopilot.Feed(aEngine) };
         var game = MainScene.Build(engine);
@@ -37,7 +40,12 @@ public static class RaceBenchmark
         var bots = TolEngine.GetNodes<EnemyRiderAndBicycleNode>();
         var finished = false;
         var events = 0;
-        stage.EventFinished += () => finished = true;
+        stage.EventFinished += () =>
+        {
+            // The finish frame opens the way to the results, which is not a steady frame.
+            finished = true;
+            events++;
+        };
         stage.EventGameOver += () => events++;
         stage.EventRevived += () => events++;
         // A few seconds in, so the start's one-off work is behind.
@@ -51,6 +59,8 @@ public static class RaceBenchmark
         var phaseBytes = new long[StepProbe.PhaseCount];
         var phaseBefore = new long[StepProbe.PhaseCount];
         probe.BeginBytes();
+        var world = engine.GetModule<Platform.Physics.PhysicsWorld>();
+        var ticksByBodies = new SortedDictionary<int, (long Ticks, int Frames)>();
         var stopwatch = Stopwatch.StartNew();
         while (!finished && engine.Time.FrameTimeAsDouble < MaxSeconds)
         {
@@ -59,8 +69,13 @@ public static class RaceBenchmark
             Array.Copy(probe.Bytes, phaseBefore, StepProbe.PhaseCount);
             var before = GC.GetAllocatedBytesForCurrentThread();
             frameProbe.StartFrame();
+            var bodies = world.BodyCount;
+            var frameStart = Stopwatch.GetTimestamp();
             host.RunFrames(1);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var frameTicks = Stopwatch.GetTimestamp() - frameStart;
+            ticksByBodies.TryGetValue(bodies, out var sum);
+            ticksByBodies[bodies] = (sum.Ticks + frameTicks, sum.Frames + 1);
             changed |= Snapshot(bots, player, states);
             frames++;
             bytes += allocated;
@@ -79,6 +94,10 @@ public static class RaceBenchmark
         stopwatch.Stop();
         Console.WriteLine($"seed {aSeed}: {(finished ? "finished" : "not finished")}, place {stage.StageInfo.playerPlace}, {frames} racing frames in {stopwatch.Elapsed.TotalSeconds:F2} s = {frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s");
         Console.WriteLine($"  {bytes / (double)frames:F1} B/frame over all, {steadyBytes / (double)Math.Max(1, steadyFrames):F2} B/frame in {steadyFrames} steady frames, {allocatingFrames} frames allocated");
+        foreach (var (count, sum) in ticksByBodies)
+        {
+            Console.WriteLine($"    {sum.Frames,5} frames with {count,3} bodies in the world: {sum.Ticks * 1e6 / Stopwatch.Frequency / sum.Frames,6:F0} µs per frame");
+        }
         var inSteps = 0L;
         for (var p = 0; p < StepProbe.PhaseCount; p++)
         {

@@ -142,6 +142,10 @@ public static class RacePhysicsBenchmark
         }
         result.Engine = Timing.Of(total);
         result.EngineContacts = aProbe.Contacts / (double)steps;
+        for (var i = 0; i < result.EngineStages.Length; i++)
+        {
+            result.EngineStages[i] = aProbe.Stages[i] / steps;
+        }
         // A world made a moment ago still walks the pairs of its statics with their neighbours until
         // its tree has pruned them (a slice of its pair set a step): it first steps in place at the
         // window's first state until it is as settled as the engine's world.
@@ -161,6 +165,11 @@ public static class RacePhysicsBenchmark
             {
                 ticks[step - WarmUp] = elapsed;
                 result.BareContacts += bare.Contacts;
+                var stages = bare.Stages;
+                for (var i = 0; i < result.BareStages.Length; i++)
+                {
+                    result.BareStages[i] += stages[i] / Measured;
+                }
             }
         }
         result.Bare = Timing.Of(ticks);
@@ -190,6 +199,15 @@ public static class RacePhysicsBenchmark
         {
             Console.WriteLine($"    {aResult.Phases[phase]}: {StepProbe.PhaseNames[phase]}");
         }
+        Console.Write("    Jitter2 stages, µs engine/bare:");
+        for (var i = 0; i < aResult.EngineStages.Length; i++)
+        {
+            if (aResult.EngineStages[i] * 1000 >= 0.5 || aResult.BareStages[i] * 1000 >= 0.5)
+            {
+                Console.Write($" {(Jitter2.World.Timings)i} {aResult.EngineStages[i] * 1000:F0}/{aResult.BareStages[i] * 1000:F0}");
+            }
+        }
+        Console.WriteLine();
     }
 
     /// <summary>Before a measured stretch: earlier garbage is collected now rather than inside it.</summary>
@@ -206,5 +224,7 @@ public static class RacePhysicsBenchmark
         public double BareContacts;
         public double EngineContacts;
         public readonly Timing[] Phases = new Timing[StepProbe.PhaseCount];
+        public readonly double[] EngineStages = new double[(int)Jitter2.World.Timings.Last];
+        public readonly double[] BareStages = new double[(int)Jitter2.World.Timings.Last];
     }
 }
