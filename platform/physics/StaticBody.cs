@@ -40,6 +40,10 @@ internal sealed class StaticBody
             aCollider.Shape = new ColliderShape(aCollider, primitive, (aCollider.Center * scale).ToJ(), Conversions.ToMatrix(axis));
             Body.AddShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
         }
+        if (!aCollider.IsTrigger)
+        {
+            ContactCapacity.Reserve(Body, aCollider is MeshCollider ? ContactCapacity.Mesh : ContactCapacity.Primitive);
+        }
         // A new body starts awake; left so, every static of a freshly built course is integrated
         // and its pairs with its neighbours are walked for hundreds of steps until it dozes off.
         Body.SetActivationState(false);
