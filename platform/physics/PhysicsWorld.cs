@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
     readonly Jitter2.World _world = new();
     readonly List<Rigidbody> _bodies = new();
     readonly List<StaticBody> _statics = new();
+    readonly List<StaticBody> _movedStatics = new();
     readonly List<ConfigurableJoint> _joints = new();
     readonly List<Collider> _rehome = new();
     readonly uint[] _collisionMatrix = new uint[PhysicsLayers.Count];
