@@ -153,6 +153,7 @@ public static class RacePhysicsBenchmark
         {
             bare.Replay(recording, 0, Step);
         }
+        var overlapsBefore = bare.TriggerOverlaps;
         var ticks = new long[Measured];
         for (var step = 0; step < steps; step++)
         {
@@ -173,6 +174,7 @@ public static class RacePhysicsBenchmark
             }
         }
         result.Bare = Timing.Of(ticks);
+        result.BareOverlaps = (bare.TriggerOverlaps - overlapsBefore) / (double)steps;
         result.BareContacts /= Measured;
         return result;
     }
@@ -194,7 +196,7 @@ public static class RacePhysicsBenchmark
     {
         var racers = TolEngine.GetNodes<EnemyRiderAndBicycleNode>().Count + 1;
         Console.WriteLine($"  window {aWindow} (to {aEngine.Time.FrameTimeAsDouble:F0} s, {racers} racers): engine {aResult.Engine}, bare {aResult.Bare}, " +
-            $"ratio {aResult.Engine.Mean / aResult.Bare.Mean:F2} (medians {aResult.Engine.Median / aResult.Bare.Median:F2}); contacts per step engine {aResult.EngineContacts:F1}, bare {aResult.BareContacts:F1}");
+            $"ratio {aResult.Engine.Mean / aResult.Bare.Mean:F2} (medians {aResult.Engine.Median / aResult.Bare.Median:F2}); contacts per step engine {aResult.EngineContacts:F1}, bare {aResult.BareContacts:F1} (and {aResult.BareOverlaps:F1} trigger overlaps)");
         for (var phase = 0; phase < StepProbe.PhaseCount; phase++)
         {
             Console.WriteLine($"    {aResult.Phases[phase]}: {StepProbe.PhaseNames[phase]}");
@@ -223,6 +225,7 @@ public static class RacePhysicsBenchmark
         public Timing Bare;
         public double BareContacts;
         public double EngineContacts;
+        public double BareOverlaps;
         public readonly Timing[] Phases = new Timing[StepProbe.PhaseCount];
         public readonly double[] EngineStages = new double[(int)Jitter2.World.Timings.Last];
         public readonly double[] BareStages = new double[(int)Jitter2.World.Timings.Last];
