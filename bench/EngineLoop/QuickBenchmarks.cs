@@ -18,6 +18,7 @@ public static class QuickBenchmarks
         ["race"] = Race.RaceBenchmark.Run,
         ["racephysics"] = Race.RacePhysicsBenchmark.Run,
         ["places"] = Race.PlacesBenchmark.Run,
+        ["ghost"] = Ghost.GhostBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;
