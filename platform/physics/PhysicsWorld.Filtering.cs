@@ -41,11 +41,11 @@ public sealed partial class PhysicsWorld
     internal bool LayersCollide(int aLayerA, int aLayerB) =>
         (uint)aLayerA < PhysicsLayers.Count && (uint)aLayerB < PhysicsLayers.Count && (_collisionMatrix[aLayerA] & (1u << aLayerB)) != 0;
 
-    internal bool IsIgnored(RigidBody aA, RigidBody aB) => _ignored.Count > 0 && _ignored.ContainsKey(Pairs.Of(aA, aB));
+    internal bool IsIgnored(RigidBody aA, RigidBody aB) => _ignored.Count > 0 && _ignored.ContainsKey(BodyIds.Of(aA, aB));
 
     internal void SetIgnored(RigidBody aA, RigidBody aB, bool aIgnore)
     {
-        var pair = Pairs.Of(aA, aB);
+        var pair = BodyIds.Of(aA, aB);
         _ignored.TryGetValue(pair, out var count);
         count += aIgnore ? 1 : -1;
         if (count > 0)

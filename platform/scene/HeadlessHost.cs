@@ -41,7 +41,8 @@ public sealed class HeadlessHost
     /// <summary>Runs until the limit is reached or the game asks to quit.</summary>
     public void Run(RunLimit aLimit)
     {
-        var stopwatch = Stopwatch.StartNew();
+        // A timestamp, not a Stopwatch: a bench that runs one frame at a time would count the Stopwatch as the frame's bytes.
+        var started = Stopwatch.GetTimestamp();
         var startTime = _engine.Time.UnscaledTimeAsDouble;
         for (var frame = 0; !_engine.App.IsQuitRequested; frame++)
         {
@@ -55,6 +56,6 @@ public sealed class HeadlessHost
                 break;
             }
         }
-        WallTime += stopwatch.Elapsed;
+        WallTime += Stopwatch.GetElapsedTime(started);
     }
 }

@@ -109,13 +109,16 @@ public static class RacePieces
         var spot = Piece(aCourse, aParent, "Gem", aPiece.percent, aPiece.lateral);
         var gem = new SceneObject(aCourse.Engine, "Coin", spot) { Layer = PhysicsLayers.Trigger };
         gem.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        var coin = Pieces.Add(gem, "Face", Primitives.Cylinder(0.35f, 0.08f, 16), new Material("Coin", Gold), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+        // The coin bobs and swings inside a volume that stays put: a static collider that moves is
+        // placed anew in the physics world every step, which for a course's coins cost more than a bicycle's model.
+        var spin = new SceneObject(aCourse.Engine, "Spin", gem.Transform);
+        var coin = Pieces.Add(spin, "Face", Primitives.Cylinder(0.35f, 0.08f, 16), new Material("Coin", Gold), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
         Pieces.Add(coin, "Rim", Primitives.Cylinder(0.4f, 0.06f, 16), new Material("Coin Rim", GoldRim), Vector3.Zero, Quaternion.Identity);
         gem.AddComponent(new BoxCollider { Size = new Vector3(1f, 1.4f, 1f), IsTrigger = true });
         gem.AddComponent<GemTrigger>();
-        gem.AddComponent(new GemRotator
+        spin.AddComponent(new GemRotator
         {
-            levitation = new GemRotatorItem { speed = 2.5f, amplitude = 0.15f, offset = 1f },
+            levitation = new GemRotatorItem { speed = 2.5f, amplitude = 0.15f, offset = 0f },
             rotation = new GemRotatorItem { speed = 1.2f, amplitude = 180f, offset = 0f },
         });
     }
