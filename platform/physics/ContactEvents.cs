@@ -54,6 +54,12 @@ internal sealed partial class ContactEvents
             aBody.BeginCollide -= handlers.Begin;
             aBody.EndCollide -= handlers.End;
         }
+        ForgetTouching(aBody);
+    }
+
+    /// <summary>A body's open contacts exit; it stays watched.</summary>
+    public void ForgetTouching(RigidBody aBody)
+    {
         _scratchPairs.Clear();
         foreach (var pair in _touching.Keys)
         {
