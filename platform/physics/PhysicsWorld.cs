@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
         set => _world.SubstepCount = Math.Max(1, value);
     }
 
+    /// <summary>Bodies simulated now; parked ones are not counted.</summary>
     public int BodyCount => _bodies.Count;
 
     internal Engine Engine => _engine ?? throw new InvalidOperationException("The physics world is not attached to an engine.");
