@@ -299,9 +299,6 @@ public static class CourseBuilder
         floor.AddComponent(new BoxCollider { Size = new Vector3(max.X - min.X + 200f, 10f, max.Z - min.Z + 200f), IsTrigger = true });
     }
 
-    /// <summary>Height of the flat ground out to the horizon over the shaped ground's base: just under its rim.</summary>
-    const float FarGrassOffset = -0.05f;
-
     /// <summary>The grass: collided on the drawn surface, so a bicycle that leaves the road lands on what is drawn.</summary>
     static void BuildGround(SceneObject aRoot, CourseTerrain aTerrain, CourseLayout aLayout)
     {
@@ -310,7 +307,7 @@ public static class CourseBuilder
         ground.AddComponent(new MeshCollider()).SetMesh(mesh.Vertices, aTerrain.ColliderTriangles());
         // Out to the horizon the ground is flat at the base height, just under the shaped ground's rim.
         var far = Part(aRoot, "Far Grass", Primitives.Plane(1200f, 1200f, 8), aLayout.palette.grass, PhysicsLayers.Default);
-        far.Transform.Position = new Vector3(aTerrain.Centre.X, aTerrain.BaseHeight + FarGrassOffset, aTerrain.Centre.Y);
+        far.Transform.Position = new Vector3(aTerrain.Centre.X, aTerrain.BaseHeight - 0.05f, aTerrain.Centre.Y);
     }
 
     /// <summary>A sea over the low ground around the course, swelling gently, its shader fed the camera by <see cref="SimpleToonWater"/>.</summary>
@@ -322,7 +319,7 @@ public static class CourseBuilder
         water.Transform.Position = new Vector3(aTerrain.Centre.X, surface, aTerrain.Centre.Y);
         var material = water.GetComponent<MeshRenderer>()!.material!;
         material.shader = SurfaceShader.ToonWater;
-        material.texture = ShoreMap.Build(aTerrain, aTerrain.Centre, Side, surface, aTerrain.BaseHeight + FarGrassOffset);
+        material.texture = ShoreMap.Build(aTerrain, aTerrain.Centre, Side, surface, aTerrain.BaseHeight);
         water.AddComponent<SimpleToonWater>();
         water.AddComponent<WaterSwell>();
     }

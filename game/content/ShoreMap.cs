@@ -15,7 +15,7 @@ static class ShoreMap
     /// <param name="aCentre">Middle of the sea's square plane (x, z).</param>
     /// <param name="aWidth">Side of the plane in metres; the map's texels follow its texture coordinates.</param>
     /// <param name="aSurface">Height of the surface.</param>
-    /// <param name="aFloor">Height of the flat ground under the open sea.</param>
+    /// <param name="aFloor">Height of the ground under the open sea (the shaped ground's base).</param>
     public static Texture Build(CourseTerrain aTerrain, Vector2 aCentre, float aWidth, float aSurface, float aFloor)
     {
         var map = new Texture("Shore", Size, Size);
