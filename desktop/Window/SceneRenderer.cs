@@ -16,6 +16,9 @@ namespace Velmora.Desktop.Window;
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>Share of the tint a dissolving surface glows with at the start of its flash.</summary>
+    const float DissolveGlow = 0.7f;
+
     readonly Engine _engine;
     readonly GpuCache _gpu = new();
     readonly LitShader _shader = new();
@@ -195,6 +198,12 @@ sealed unsafe class SceneRenderer : IDisposable
             }
             clip = p.GetFloat(ShaderProperties.AlphaClip);
             texture = p.GetTexture(ShaderProperties.MainTexture) ?? texture;
+            if (clip > 0f)
+            {
+                // While a surface dissolves in, what already shows glows in the tint, fading with the cut.
+                var glow = tint * (clip * DissolveGlow);
+                emission = new EngineColor(emission.r + glow.r, emission.g + glow.g, emission.b + glow.b);
+            }
         }
         if (aOpaque && texture == null && threshold == 0f && clip == 0f && emission == EngineColor.Black && DynamicBatcher.CanBatch(aRenderer.mesh!))
         {
