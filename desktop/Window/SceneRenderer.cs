@@ -205,7 +205,7 @@ sealed unsafe class SceneRenderer : IDisposable
                 emission = new EngineColor(emission.r + glow.r, emission.g + glow.g, emission.b + glow.b);
             }
         }
-        if (aOpaque && texture == null && threshold == 0f && clip == 0f && emission == EngineColor.Black && DynamicBatcher.CanBatch(aRenderer.mesh!))
+        if (aOpaque && texture == null && threshold == 0f && clip == 0f && IsDark(emission) && DynamicBatcher.CanBatch(aRenderer.mesh!))
         {
             _batcher.Add(aRenderer.mesh!, aRenderer.Transform.LocalToWorldMatrix, color, material.unlit);
             return;
@@ -231,6 +231,9 @@ sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(_gpu.Get(aRenderer.mesh!), _waterMaterial, Matrix4x4.Transpose(aRenderer.Transform.LocalToWorldMatrix));
         DrawCalls++;
     }
+
+    /// <summary>No light added: an emission scaled to nothing by "_EmissionAmount" has lost its alpha as well, so it is not <see cref="EngineColor.Black"/>.</summary>
+    static bool IsDark(EngineColor aEmission) => aEmission.r <= 0f && aEmission.g <= 0f && aEmission.b <= 0f;
 
     static float Fade(MeshRenderer aRenderer) => aRenderer.HasProperties ? aRenderer.Properties.GetFloat(ShaderProperties.Fade, 1f) : 1f;
 
