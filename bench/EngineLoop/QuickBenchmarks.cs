@@ -17,6 +17,7 @@ public static class QuickBenchmarks
         ["game"] = Game.GameBenchmark.Run,
         ["race"] = Race.RaceBenchmark.Run,
         ["racephysics"] = Race.RacePhysicsBenchmark.Run,
+        ["ghost"] = Ghost.GhostBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;
