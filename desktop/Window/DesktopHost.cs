@@ -98,10 +98,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window at the asked size, scaled down to fit the screen it opens on.</summary>
     static void OpenWindow(int aWidth, int aHeight, bool aUncapped)
     {
-        if (!DisplayProbe.IsAvailable())
-        {
-            throw new DisplayUnavailableException();
-        }
+        using var display = DisplayProbe.TryConnect() ?? throw new DisplayUnavailableException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(aUncapped ? flags : flags | ConfigFlags.VSyncHint);

@@ -300,8 +300,13 @@ public static class CourseBuilder
     /// <summary>A sea over the low ground around the course, swelling gently, its shader fed the camera by <see cref="SimpleToonWater"/>.</summary>
     static void BuildWater(SceneObject aRoot, CourseTerrain aTerrain, CourseTheme aTheme)
     {
-        var water = Part(aRoot, "Water", Primitives.Plane(1200f, 1200f, 8), aTheme.water, PhysicsLayers.Default);
-        water.Transform.Position = new Vector3(aTerrain.Centre.X, aTerrain.BaseHeight + aTheme.waterLevel, aTerrain.Centre.Y);
+        const float Side = 1200f;
+        var surface = aTerrain.BaseHeight + aTheme.waterLevel;
+        var water = Part(aRoot, "Water", Primitives.Plane(Side, Side, 8), aTheme.water, PhysicsLayers.Default);
+        water.Transform.Position = new Vector3(aTerrain.Centre.X, surface, aTerrain.Centre.Y);
+        var material = water.GetComponent<MeshRenderer>()!.material!;
+        material.shader = SurfaceShader.ToonWater;
+        material.texture = ShoreMap.Build(aTerrain, aTerrain.Centre, Side, surface, aTerrain.BaseHeight);
         water.AddComponent<SimpleToonWater>();
         water.AddComponent<WaterSwell>();
     }

@@ -29,6 +29,7 @@ public static class RacePieces
         {
             Pieces.Add(pad.SceneObject, "Arrow", Primitives.Box(2.2f, 0.04f, 0.5f), glow, new Vector3(0f, 0.03f, -0.9f + i * 0.9f), Quaternion.Identity);
         }
+        pad.SceneObject.AddComponent(new SoundSet { sounds = [new SoundItem(EffectTemplates.SpeedPadSound, MomentIds.SpeedPadSound)] });
         var action = pad.SceneObject.AddComponent<SpeedUp>();
         Volume(pad, new Vector3(2.6f, 2f, 2.8f)).AddComponent(new ActiveTrigger { actions = [Action(action.SceneObject, TriggerActionType.OnEnter)] });
         var endPercent = aCourse.spline.DistanceToPercent(aCourse.spline.PercentToDistance(aPiece.percent) + SprintLength);
@@ -50,7 +51,7 @@ public static class RacePieces
                 Pieces.Add(spikes.SceneObject, "Spike", cone, steel, new Vector3(-1.1f + i * 0.31f + row * 0.15f, 0.06f, -0.15f + row * 0.3f), Quaternion.Identity);
             }
         }
-        Volume(spikes, new Vector3(2.6f, 1f, 0.8f)).AddComponent<SimpleObstacle>();
+        Volume(spikes, new Vector3(2.6f, 1f, 0.8f)).AddComponent(new SimpleObstacle { shakePreset = CameraShakePresets.SpikeHit });
     }
 
     public static void Barrier(Course aCourse, Transform aParent, CoursePiece aPiece)
@@ -115,6 +116,8 @@ public static class RacePieces
         var coin = Pieces.Add(spin, "Face", Primitives.Cylinder(0.35f, 0.08f, 16), new Material("Coin", Gold), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
         Pieces.Add(coin, "Rim", Primitives.Cylinder(0.4f, 0.06f, 16), new Material("Coin Rim", GoldRim), Vector3.Zero, Quaternion.Identity);
         gem.AddComponent(new BoxCollider { Size = new Vector3(1f, 1.4f, 1f), IsTrigger = true });
+        gem.AddComponent(new SoundSet { sounds = [new SoundItem(EffectTemplates.PickupSound, SoundId.Pickup)] });
+        gem.AddComponent(new EffectSet { effects = [new EffectItem(EffectTemplates.PickupSparkle, EffectId.Pickup)] });
         gem.AddComponent<GemTrigger>();
         spin.AddComponent(new GemRotator
         {
