@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
         _world.DynamicTree.Filter = TreeFilter;
         _world.NarrowPhaseFilter = new SharedEdgeFilter();
         _rays = new RayQuery(_world, _statics, _bodies);
+        WorldCapacity.Reserve(_world);
     }
 
     /// <summary>Material of colliders that have none: moderate friction, no bounce.</summary>
