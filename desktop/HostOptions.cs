@@ -25,6 +25,9 @@ public sealed record HostOptions
     public string? Demo { get; init; }
     public bool Autoplay { get; init; }
 
+    /// <summary>Ends the game once the player has ridden this many seconds without a break (a crash, the cover): a moment of the race for --screenshot.</summary>
+    public double? StopWhenRiding { get; init; }
+
     /// <summary>No vsync and no frame-rate cap: for measuring frames per second.</summary>
     public bool Uncapped { get; init; }
 

@@ -90,6 +90,7 @@ public sealed class Game : TolAbstractBootstrapper
         if (_stageService != null)
         {
             Report.TrackPlayer(_stageService.GetPlayerPosition());
+            Report.TrackRiding(_stageService.IsPlayerRiding(), Engine.Time.DeltaTime);
         }
     }
 
