@@ -16,8 +16,13 @@ internal static class CourseScenery
     /// <summary>Tries per piece to find a spot clear of the road before it is left out.</summary>
     const int Attempts = 6;
 
-    /// <summary>Metres a piece keeps from the nearest road edge, whatever its group asks.</summary>
+    /// <summary>
+    /// Metres beyond the barriers a piece keeps from every stretch of road: this much, or its
+    /// group's own nearest distance when that is closer (banners stand just beyond the barrier),
+    /// never less than <see cref="LeastClearance"/>.
+    /// </summary>
     const float Clearance = 3.5f;
+    const float LeastClearance = 0.5f;
 
     /// <summary>Metres between fence posts and the length of one fence run.</summary>
     const float FenceStep = 2.5f;
@@ -67,11 +72,11 @@ internal static class CourseScenery
             var flatRight = MathX.NormalizeOrZero(frame.right with { Y = 0f });
             var flatForward = MathX.NormalizeOrZero(frame.forward with { Y = 0f });
             var spot = frame.centre + flatRight * (side * (frame.width * 0.5f + aLayout.barrierOffset + distance)) + flatForward * Jitter(aRandom, 3f);
-            if (!IsClear(aSpline, aLayout, spot))
+            var scale = aGroup.minScale + (float)aRandom.NextDouble() * MathF.Max(0f, aGroup.maxScale - aGroup.minScale);
+            if (!IsClear(aSpline, aLayout, spot, Math.Clamp(aGroup.near, LeastClearance, Clearance) + SceneryShapes.Footprint(aGroup.kind) * scale))
             {
                 continue;
             }
-            var scale = aGroup.minScale + (float)aRandom.NextDouble() * MathF.Max(0f, aGroup.maxScale - aGroup.minScale);
             var yaw = aGroup.kind is SceneryKind.Building or SceneryKind.Banner
                 ? MathF.Atan2(-flatRight.X * side, -flatRight.Z * side) + Jitter(aRandom, 0.25f)
                 : (float)aRandom.NextDouble() * MathF.Tau;
@@ -101,7 +106,7 @@ internal static class CourseScenery
             var frame = RoadFrame.At(aSpline, aLayout, percent);
             var flatRight = MathX.NormalizeOrZero(frame.right with { Y = 0f });
             var spot = frame.centre + flatRight * (side * (frame.width * 0.5f + aLayout.barrierOffset + distance + Jitter(aRandom, 0.25f)));
-            if (!IsClear(aSpline, aLayout, spot))
+            if (!IsClear(aSpline, aLayout, spot, Math.Clamp(aGroup.near, LeastClearance, Clearance)))
             {
                 last = null;
                 continue;
@@ -129,11 +134,11 @@ internal static class CourseScenery
         SceneryShapes.Bunting(aBuilder, left, right, top - left.Y, top - right.Y, aVariant);
     }
 
-    static bool IsClear(Spline aSpline, CourseLayout aLayout, Vector3 aSpot)
+    static bool IsClear(Spline aSpline, CourseLayout aLayout, Vector3 aSpot, float aClearance)
     {
         var nearest = aSpline.Project(aSpot);
         var width = RoadFrame.At(aSpline, aLayout, nearest.percent).width;
-        return Vector2.Distance(new Vector2(nearest.position.X, nearest.position.Z), new Vector2(aSpot.X, aSpot.Z)) >= width * 0.5f + aLayout.barrierOffset + Clearance;
+        return Vector2.Distance(new Vector2(nearest.position.X, nearest.position.Z), new Vector2(aSpot.X, aSpot.Z)) >= width * 0.5f + aLayout.barrierOffset + aClearance;
     }
 
     static float Jitter(Random aRandom, float aAmount) => ((float)aRandom.NextDouble() * 2f - 1f) * aAmount;

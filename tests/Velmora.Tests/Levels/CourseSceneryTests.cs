@@ -1,0 +1,66 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Scene;
+using Velmora.Content;
+
+namespace Velmora.Tests.Levels;
+
+/// <summary>The scenery a level's groups ask for is built into the course's one scenery mesh.</summary>
+public sealed class CourseSceneryTests
+{
+    /// <summary>The scenery mesh of a course of a straight and a bend, and the course.</summary>
+    static (Mesh? Mesh, Course Course) Build(Engine aEngine, params SceneryGroup[] aGroups)
+    {
+        var layout = new CourseLayout
+        {
+            points = { new CoursePoint(new Vector3(0f, 0f, 0f)), new CoursePoint(new Vector3(0f, 0f, 200f)), new CoursePoint(new Vector3(60f, 0f, 320f)), new CoursePoint(new Vector3(0f, 0f, 420f)) },
+        };
+        layout.scenery.AddRange(aGroups);
+        var course = CourseBuilder.Build(aEngine, layout);
+        return (course.Transform.Find("Scenery")?.SceneObject.GetComponent<MeshRenderer>()?.mesh, course);
+    }
+
+    static int SceneryVertices(params SceneryGroup[] aGroups)
+    {
+        using var engine = new Engine(new EngineOptions { LogToStandardError = false });
+        return Build(engine, aGroups).Mesh?.VertexCount ?? 0;
+    }
+
+    /// <summary>Every kind has a shape, and one asked for right beside the barrier (banners stand there) is not left out.</summary>
+    [Fact]
+    public void EveryKindIsPlacedEvenJustBeyondTheBarrier()
+    {
+        foreach (var kind in Enum.GetValues<SceneryKind>())
+        {
+            var room = 2f + 2f * SceneryShapes.Footprint(kind);
+            Assert.True(SceneryVertices(new SceneryGroup(kind, 5, 0.8f, room, 1f, 1f)) > 0, kind + " placed nothing");
+        }
+    }
+
+    /// <summary>A mountain tens of metres wide, placed by its centre, covered the road of the next stretch.</summary>
+    [Theory]
+    [InlineData(SceneryKind.Mountain)]
+    [InlineData(SceneryKind.Hill)]
+    [InlineData(SceneryKind.Mesa)]
+    public void APieceOfTheHorizonKeepsItsWholeBreadthOffTheRoad(SceneryKind aKind)
+    {
+        using var engine = new Engine(new EngineOptions { LogToStandardError = false });
+        var (mesh, course) = Build(engine, new SceneryGroup(aKind, 60, 5f, 120f, 1f, 2.5f));
+        Assert.NotNull(mesh);
+        var clear = 4f + course.layout.barrierOffset;
+        foreach (var vertex in mesh.Vertices)
+        {
+            var nearest = course.spline.Project(vertex);
+            var across = Vector2.Distance(new Vector2(nearest.position.X, nearest.position.Z), new Vector2(vertex.X, vertex.Z));
+            Assert.True(across >= clear, $"{aKind} reaches {across:F1} m from the road's centre");
+        }
+    }
+
+    [Fact]
+    public void MorePiecesMakeMoreOfTheMesh()
+    {
+        var few = SceneryVertices(new SceneryGroup(SceneryKind.RoundTree, 5, 4f, 30f, 1f, 1f));
+        var many = SceneryVertices(new SceneryGroup(SceneryKind.RoundTree, 50, 4f, 30f, 1f, 1f));
+        Assert.True(many > few * 5, $"{few} vertices for 5 trees, {many} for 50");
+    }
+}
