@@ -7,7 +7,8 @@ namespace Platform.Scene;
 /// <summary>
 /// Stored preferences: integer, float and string entries kept in one JSON file, written
 /// atomically on <see cref="Save"/>. An entry of another kind than asked reads as the fallback.
-/// A damaged, oversized or irregular file (a directory, a FIFO, a device) is kept aside and
+/// A file whose entries are damaged one by one keeps the good ones (a copy of it is kept aside);
+/// a damaged, oversized or irregular file (a directory, a FIFO, a device) is kept aside and
 /// replaced by defaults; an unwritable folder, an unreadable file or a folder that another copy
 /// of the game holds keeps everything in memory.
 /// </summary>
@@ -28,6 +29,7 @@ public sealed class Prefs
     };
 
     readonly Dictionary<string, (string Kind, object Value)> _entries = new();
+    readonly List<string> _skipped = new();
     readonly EngineLog _log;
     readonly string? _path;
     bool _warnedUnwritable;
@@ -134,6 +136,13 @@ public sealed class Prefs
             _ when tooLarge => $"it is larger than {MaximumFileBytes} bytes",
             _ => TryParse(text!),
         };
+        if (problem == null && _skipped.Count > 0)
+        {
+            // One bad entry must not cost the rest of the progress: keep the good ones and a copy of the file.
+            var copy = IsSaving ? KeepCopyOfFile() : $"{_path}, untouched";
+            _log.Warning($"Preferences {_path} hold damaged entries ({string.Join("; ", _skipped)}); they read as defaults, the other entries are kept. A copy of the file is kept as {copy}.");
+        }
+        _skipped.Clear();
         if (problem != null)
         {
             _entries.Clear();
@@ -163,22 +172,40 @@ public sealed class Prefs
         var root = JsonNode.Parse(aText) as JsonObject ?? throw new FormatException("the file is not a JSON object");
         foreach (var (key, node) in root)
         {
-            if (node is not JsonObject entry || entry.Count != 1)
+            var problem = TryReadEntry(key, node);
+            if (problem != null)
             {
-                throw new FormatException($"entry '{key}' is not a single typed value");
+                _skipped.Add(problem);
             }
-            var (kind, held) = entry.First();
-            if (held is not JsonValue value)
-            {
-                throw new FormatException($"entry '{key}' holds no single value");
-            }
-            _entries[key] = kind switch
+        }
+    }
+
+    /// <summary>Null when the entry was read, else what is wrong with it.</summary>
+    string? TryReadEntry(string aKey, JsonNode? aNode)
+    {
+        if (aNode is not JsonObject entry || entry.Count != 1)
+        {
+            return $"entry '{aKey}' is not a single typed value";
+        }
+        var (kind, held) = entry.First();
+        if (held is not JsonValue value)
+        {
+            return $"entry '{aKey}' holds no single value";
+        }
+        try
+        {
+            _entries[aKey] = kind switch
             {
                 IntKind => (IntKind, value.GetValue<int>()),
                 FloatKind => (FloatKind, ReadFloat(value)),
                 StringKind => (StringKind, value.GetValue<string>()),
-                _ => throw new FormatException($"entry '{key}' has the unknown kind '{kind}'"),
+                _ => throw new FormatException($"the unknown kind '{kind}'"),
             };
+            return null;
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        {
+            return $"entry '{aKey}': {e.Message}";
         }
     }
 
@@ -197,13 +224,34 @@ public sealed class Prefs
         return aValue.GetValue<float>();
     }
 
-    string KeepDamagedFile()
+    string FreeDamagedName()
     {
         var target = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         for (var n = 1; DataFile.KindOf(target, false) != FileKind.Missing; n++)
         {
             target = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
         }
+        return target;
+    }
+
+    /// <summary>The file stays where it is, so its good entries survive a stop before the next save.</summary>
+    string KeepCopyOfFile()
+    {
+        var target = FreeDamagedName();
+        try
+        {
+            File.Copy(_path!, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"nothing (it could not be copied: {e.Message})";
+        }
+    }
+
+    string KeepDamagedFile()
+    {
+        var target = FreeDamagedName();
         try
         {
             // Both rename the entry itself: a link, a FIFO or a folder moves aside without being opened.

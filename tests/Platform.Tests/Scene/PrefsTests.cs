@@ -38,13 +38,7 @@ public sealed class PrefsTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("""{ "coins": { "int": "many" } }""")]
-    [InlineData("""{ "coins": 5 }""")]
-    [InlineData("""{ "coins": { "colour": 5 } }""")]
-    [InlineData("""{ "coins": { "int": null } }""")]
-    [InlineData("""{ "coins": { "int": [5] } }""")]
     [InlineData("""{ "coins": { "int": 5 }, "coins": { "int": 6 } }""")]
-    [InlineData("""{ "coins": null }""")]
     public void ADamagedFileIsKeptAsideAndDefaultsAreUsed(string aContent)
     {
         File.WriteAllText(PrefsPath, aContent);
@@ -59,6 +53,36 @@ public sealed class PrefsTests : IDisposable
         Assert.True(prefs.Save());
         Assert.Equal(aContent, File.ReadAllText(kept[0]));
         Assert.Equal(1, new Prefs(_log, PrefsPath).GetInt("coins"));
+    }
+
+    // One damaged entry used to throw the whole file away, and with it the level and coins.
+    [Theory]
+    [InlineData("""{ "int": "many" }""")]
+    [InlineData("5")]
+    [InlineData("""{ "colour": 5 }""")]
+    [InlineData("""{ "int": null }""")]
+    [InlineData("""{ "int": [5] }""")]
+    [InlineData("""{ "int": 1e99 }""")]
+    [InlineData("""{ "int": 5, "float": 1 }""")]
+    [InlineData("null")]
+    public void ADamagedEntryReadsAsItsDefaultAndTheOthersAreKept(string aEntry)
+    {
+        var content = $$"""{ "levelIndex": { "int": 3 }, "coins": {{aEntry}}, "name": { "string": "Ada" } }""";
+        File.WriteAllText(PrefsPath, content);
+        var prefs = new Prefs(_log, PrefsPath);
+        Assert.Equal(0, prefs.GetInt("coins"));
+        Assert.Equal(3, prefs.GetInt("levelIndex"));
+        Assert.Equal("Ada", prefs.GetString("name"));
+        Assert.Equal(1, _log.WarningCount);
+        // The file stays in place until the next save, and a copy of it is kept aside.
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        var kept = Directory.GetFiles(_folder, "prefs.json.damaged-*");
+        Assert.Equal(content, File.ReadAllText(Assert.Single(kept)));
+
+        Assert.True(prefs.Save());
+        var reread = new Prefs(_log, PrefsPath);
+        Assert.Equal(3, reread.GetInt("levelIndex"));
+        Assert.Equal(1, _log.WarningCount);
     }
 
     public static TheoryData<string> IrregularFiles => new() { "fifo", "directory", "link to /dev/zero", "link to /dev/urandom", "oversized" };
