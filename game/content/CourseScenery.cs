@@ -7,9 +7,9 @@ using Platform.Splines;
 namespace Velmora.Content;
 
 /// <summary>
-/// Places a level's scenery groups beside its road and merges all of it into one vertex-coloured
-/// mesh: each piece at a random percent, side, distance, turn and size from the level's seed, kept
-/// clear of every stretch of road, standing on the ground.
+/// Places a level's scenery groups beside its road and merges it into a few vertex-coloured
+/// meshes (<see cref="SceneryChunks"/>): each piece at a random percent, side, distance, turn and
+/// size from the level's seed, kept clear of every stretch of road, standing on the ground.
 /// </summary>
 internal static class CourseScenery
 {
@@ -30,7 +30,7 @@ internal static class CourseScenery
 
     public static void Build(SceneObject aRoot, Spline aSpline, RoadFrame[] aFrames, CourseLayout aLayout, CourseTerrain aTerrain)
     {
-        var builder = new MeshBuilder();
+        var chunks = new SceneryChunks();
         var random = new Random(aLayout.seed);
         var variant = 0;
         for (var g = 0; g < aLayout.scenery.Count; g++)
@@ -42,26 +42,21 @@ internal static class CourseScenery
                 switch (group.kind)
                 {
                     case SceneryKind.Fence:
-                        Fence(builder, random, aSpline, aLayout, aTerrain, group);
+                        Fence(chunks, random, aSpline, aLayout, aTerrain, group);
                         break;
                     case SceneryKind.Bunting:
-                        Bunting(builder, aSpline, aLayout, aTerrain, (i + 0.5f) / group.count + Jitter(random, 0.3f / group.count), variant);
+                        Bunting(chunks, aSpline, aLayout, aTerrain, (i + 0.5f) / group.count + Jitter(random, 0.3f / group.count), variant);
                         break;
                     default:
-                        Piece(builder, random, aSpline, aLayout, aTerrain, group, variant);
+                        Piece(chunks, random, aSpline, aLayout, aTerrain, group, variant);
                         break;
                 }
             }
         }
-        if (builder.VertexCount == 0)
-        {
-            return;
-        }
-        var scenery = new SceneObject(aRoot.Engine, "Scenery", aRoot.Transform);
-        scenery.AddComponent<MeshRenderer>().Set(builder.Build("Scenery"), new Material("Scenery", Color.White));
+        chunks.Build(aRoot);
     }
 
-    static void Piece(MeshBuilder aBuilder, Random aRandom, Spline aSpline, CourseLayout aLayout, CourseTerrain aTerrain, SceneryGroup aGroup, int aVariant)
+    static void Piece(SceneryChunks aChunks, Random aRandom, Spline aSpline, CourseLayout aLayout, CourseTerrain aTerrain, SceneryGroup aGroup, int aVariant)
     {
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
@@ -82,13 +77,14 @@ internal static class CourseScenery
                 : (float)aRandom.NextDouble() * MathF.Tau;
             // A little into the ground, so a piece on a slope shows no gap on its low side.
             var at = spot with { Y = aTerrain.HeightAt(spot.X, spot.Z) - 0.1f };
-            SceneryShapes.Add(aBuilder, aGroup.kind, at, yaw, scale, aVariant, aLayout.palette);
+            var builder = SceneryShapes.Footprint(aGroup.kind) > 0f ? aChunks.Horizon : aChunks.At(percent);
+            SceneryShapes.Add(builder, aGroup.kind, at, yaw, scale, aVariant, aLayout.palette);
             return;
         }
     }
 
     /// <summary>A fence run along the road at the group's distance, its posts each a little off the line.</summary>
-    static void Fence(MeshBuilder aBuilder, Random aRandom, Spline aSpline, CourseLayout aLayout, CourseTerrain aTerrain, SceneryGroup aGroup)
+    static void Fence(SceneryChunks aChunks, Random aRandom, Spline aSpline, CourseLayout aLayout, CourseTerrain aTerrain, SceneryGroup aGroup)
     {
         var start = (float)aRandom.NextDouble();
         var side = aRandom.Next(2) == 0 ? -1f : 1f;
@@ -114,16 +110,17 @@ internal static class CourseScenery
             spot.Y = aTerrain.HeightAt(spot.X, spot.Z) - 0.05f;
             if (last is { } from)
             {
-                SceneryShapes.FenceSegment(aBuilder, from, spot, aLayout.palette.barrier);
+                SceneryShapes.FenceSegment(aChunks.At(start), from, spot, aLayout.palette.barrier);
             }
             last = spot;
         }
     }
 
     /// <summary>Pennants across the road at a percent, their poles just outside the barriers.</summary>
-    static void Bunting(MeshBuilder aBuilder, Spline aSpline, CourseLayout aLayout, CourseTerrain aTerrain, float aPercent, int aVariant)
+    static void Bunting(SceneryChunks aChunks, Spline aSpline, CourseLayout aLayout, CourseTerrain aTerrain, float aPercent, int aVariant)
     {
-        var frame = RoadFrame.At(aSpline, aLayout, Math.Clamp(aPercent, 0.02f, 0.98f));
+        var percent = Math.Clamp(aPercent, 0.02f, 0.98f);
+        var frame = RoadFrame.At(aSpline, aLayout, percent);
         var flatRight = MathX.NormalizeOrZero(frame.right with { Y = 0f });
         var reach = frame.width * 0.5f + aLayout.barrierOffset + 0.8f;
         var left = frame.centre - flatRight * reach;
@@ -131,7 +128,7 @@ internal static class CourseScenery
         left.Y = aTerrain.HeightAt(left.X, left.Z) - 0.05f;
         right.Y = aTerrain.HeightAt(right.X, right.Z) - 0.05f;
         var top = MathF.Max(left.Y, right.Y) + 5.5f;
-        SceneryShapes.Bunting(aBuilder, left, right, top - left.Y, top - right.Y, aVariant);
+        SceneryShapes.Bunting(aChunks.At(percent), left, right, top - left.Y, top - right.Y, aVariant);
     }
 
     static bool IsClear(Spline aSpline, CourseLayout aLayout, Vector3 aSpot, float aClearance)
