@@ -30,6 +30,7 @@ public sealed class Game : TolAbstractBootstrapper
 
     Action<TolPoolLoaderSystem>? _startLevel;
     StageService? _stageService;
+    RidingFrames? _ridingFrames;
 
     [Inject] public UiRoot UiRoot { get; set; } = null!;
 
@@ -39,6 +40,9 @@ public sealed class Game : TolAbstractBootstrapper
 
     /// <summary>What this run reached, for the run summary.</summary>
     public GameReport Report { get; } = new();
+
+    /// <summary>Records the player's runs and rides the best of each level's as a ghost.</summary>
+    public GhostService Ghost { get; } = new();
 
     protected override void Configure(IInjectContainer aContainer)
     {
@@ -74,8 +78,10 @@ public sealed class Game : TolAbstractBootstrapper
         _stageService = TolEngine.Get<Services>()!.Get<StageService>();
         _stageService!.EventGameStarted += Report.GameStarted;
         Report.race.Attach(_stageService, LevelManager);
+        Ghost.Attach(Engine, _stageService, LevelManager, Transform);
         menu.Get<DebriefingController>()!.EventRewarded += Report.race.Rewarded;
         LevelManager.Loader.EventFinishLoading += (aScene, _) => Report.LevelLoaded(aScene, LevelManager.Loader.LastMilliseconds);
+        _ridingFrames = new RidingFrames(Engine, _stageService, GetComponentInChildren<VirtualCameraBrain>(), menu.Get<TransitionController>()!.View);
 
         Engine.GetModule<LogConsole>().Register(ViewModeCommand.Path, new ViewModeCommand());
 
@@ -90,8 +96,9 @@ public sealed class Game : TolAbstractBootstrapper
         if (_stageService != null)
         {
             Report.TrackPlayer(_stageService.GetPlayerPosition());
-            Report.TrackRiding(_stageService.IsPlayerRiding(), Engine.Time.DeltaTime);
+            Report.TrackRiding(_stageService.IsPlayerRidingInView(), Engine.Time.DeltaTime);
         }
+        _ridingFrames?.Update();
     }
 
     protected override void OnFixedStep() => TolEngine.ExecuteFixed();

@@ -22,6 +22,7 @@ public static class MainScene
         }
         UiTemplates.Register(aEngine);
         LevelTemplates.Register(aEngine);
+        GhostRiderTemplate.Register(aEngine);
         Content.EffectTemplates.Register(aEngine);
 
         var sun = new SceneObject(aEngine, "Sun");
@@ -33,6 +34,7 @@ public static class MainScene
         var uiObject = new SceneObject(aEngine, "UI Root");
         uiObject.AddComponent<UiRoot>();
         uiObject.AddComponent<UiCamera>();
+        Content.EffectTemplates.AttachUiSounds(uiObject);
 
         new SceneObject(aEngine, "Environment").AddComponent(new ShadowDistance { shadowDistance = new RenderSettings().shadowDistance });
 

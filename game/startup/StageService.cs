@@ -128,23 +128,19 @@ public sealed partial class StageService : ISystem
         }
     }
 
+    /// <summary>The player rides the race: bicycle up, control on, not braking to a halt, race not over.</summary>
+    public bool IsPlayerRiding => _nodes is { Count: > 0 } && _nodes[0].Bicycle.state == BicycleState.Alive
+        && _nodes[0].Control.isActive && !_nodes[0].Control.stopBicycle && !IsRaceOver;
+
     /// <summary>Slower than this (m/s) the player is not riding but standing or stuck.</summary>
     const float RidingSpeed = 2f;
 
     /// <summary>
-    /// The player rides the race on the screen: before the finish, alive, in control, faster than
-    /// a walk, hittable (not just revived) and with no cover over the view.
+    /// The player rides the race on the screen: riding, faster than a walk, hittable (not just
+    /// revived) and with no cover over the view.
     /// </summary>
-    public bool IsPlayerRiding()
-    {
-        if (_nodes is not { Count: > 0 } || _transitionController?.View is { Active: true } || _race is { Count: > 0 } && _race[0].Race.isRaceOver)
-        {
-            return false;
-        }
-        var node = _nodes[0];
-        return node.Control.isActive && node.Bicycle.state == BicycleState.Alive && node.Hittable.trigger.isActive
-            && node.Controller.CurrentSpeed > RidingSpeed;
-    }
+    public bool IsPlayerRidingInView() => IsPlayerRiding && _transitionController?.View is not { Active: true }
+        && _nodes![0].Hittable.trigger.isActive && _nodes[0].Controller.CurrentSpeed > RidingSpeed;
 
     public Vector3 GetPlayerPosition() => _nodes is { Count: > 0 } ? _nodes[0].Bicycle.Position : Vector3.Zero;
 

@@ -75,13 +75,9 @@ public sealed class Prefs
 
     public void SetString(string aKey, string aValue) => _entries[aKey] = (StringKind, aValue ?? "");
 
-    /// <summary>Writes every entry to a temporary file and renames it over the old one. False when nothing was stored.</summary>
-    public bool Save()
+    /// <summary>Every entry as the file holds them.</summary>
+    public string ToText()
     {
-        if (_path == null || !IsSaving)
-        {
-            return false;
-        }
         var root = new JsonObject();
         foreach (var (key, (kind, value)) in _entries)
         {
@@ -95,10 +91,44 @@ public sealed class Prefs
                 },
             };
         }
+        return root.ToJsonString(WriteOptions);
+    }
+
+    /// <summary>Replaces every entry with those of a text in the file's form; false (entries untouched) when it is not one.</summary>
+    public bool TryReplaceWith(string aText, out string? aProblem)
+    {
+        var kept = new Dictionary<string, (string Kind, object Value)>(_entries);
+        _entries.Clear();
+        aProblem = TryParse(aText);
+        // Taken whole or not at all: a text with one bad entry is not the progress it claims to be.
+        if (aProblem == null && _skipped.Count > 0)
+        {
+            aProblem = string.Join("; ", _skipped);
+        }
+        _skipped.Clear();
+        if (aProblem == null)
+        {
+            return true;
+        }
+        _entries.Clear();
+        foreach (var (key, entry) in kept)
+        {
+            _entries[key] = entry;
+        }
+        return false;
+    }
+
+    /// <summary>Writes every entry to a temporary file and renames it over the old one. False when nothing was stored.</summary>
+    public bool Save()
+    {
+        if (_path == null || !IsSaving)
+        {
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            DataFile.WriteReplacing(_path, root.ToJsonString(WriteOptions));
+            DataFile.WriteReplacing(_path, ToText());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

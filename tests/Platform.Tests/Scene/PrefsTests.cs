@@ -35,6 +35,24 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(0, _log.WarningCount);
     }
 
+    /// <summary>A replay starts from the progress its recording started from: the entries as text, put back whole or not at all.</summary>
+    [Fact]
+    public void EntriesAsTextReplaceAllOthersOrNone()
+    {
+        var prefs = new Prefs(_log);
+        prefs.SetInt("coins", 42);
+        prefs.SetFloat("isThirdViewMode", 0.1f);
+        prefs.SetString("name", "Ada");
+        var text = prefs.ToText();
+        var other = new Prefs(_log);
+        other.SetInt("levelIndex", 3);
+        Assert.True(other.TryReplaceWith(text, out _));
+        Assert.Equal((42, 0.1f, "Ada", false), (other.GetInt("coins"), other.GetFloat("isThirdViewMode"), other.GetString("name"), other.HasKey("levelIndex")));
+        Assert.False(other.TryReplaceWith("""{ "coins": { "int": 1 }, "bad": 5 }""", out var problem));
+        Assert.NotNull(problem);
+        Assert.Equal((42, "Ada"), (other.GetInt("coins"), other.GetString("name")));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
