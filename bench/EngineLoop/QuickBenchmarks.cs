@@ -23,6 +23,7 @@ public static class QuickBenchmarks
     static readonly Dictionary<string, Action<string[]>> RunsWithOptions = new(StringComparer.OrdinalIgnoreCase)
     {
         ["fuzz"] = Proof.Fuzz.FuzzBenchmark.Run,
+        ["soak"] = Proof.SoakBenchmark.Run,
     };
 
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;

@@ -141,6 +141,16 @@ public static class TolEngine
         return family.Nodes;
     }
 
+    /// <summary>Adds the node count of every family to <paramref name="aCounts"/>, keyed by node type name (for leak checks).</summary>
+    public static void CountNodes(Dictionary<string, int> aCounts)
+    {
+        for (var i = 0; i < FamilyOrder.Count; i++)
+        {
+            var name = FamilyOrder[i].GetType().GetGenericArguments()[0].Name;
+            aCounts[name] = aCounts.GetValueOrDefault(name) + FamilyOrder[i].NodeCount;
+        }
+    }
+
     /// <summary>
     /// Drops the family of T; the list handed out before stops changing. The argument is not
     /// consulted: whoever releases a node type releases it for every system that shares it.

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using Platform.Scene;
+using Tolvane.Core;
+
+namespace Velmora.Bench.Proof;
+
+/// <summary>
+/// Consecutive headless autoplay races in one process, the levels changing after each: errors
+/// and warnings logged, the managed heap and working set after race 10 and after the last race,
+/// and at every level change a census of what the game holds against the first visit of that level.
+/// `dotnet run -c Release --project bench -- soak [--races N]` (default 500).
+/// </summary>
+public static class SoakBenchmark
+{
+    /// <summary>Game seconds a race may take before the soak calls the game stuck.</summary>
+    const double SecondsPerRaceAllowed = 900;
+
+    const int Kept = 12;
+
+    public static void Run(string[] aArguments)
+    {
+        var races = Options.Int(aArguments, "--races", 500);
+        var folder = Path.Combine(Path.GetTempPath(), "velmora-soak-" + Guid.NewGuid().ToString("N"));
+        using var engine = new Engine(new EngineOptions { DataDirectory = folder, Seed = 1, LogToStandardError = false });
+        var complaints = new List<string>();
+        int errors = 0, warnings = 0, exceptions = 0;
+        engine.Log.MessageLogged += (aLevel, aText) =>
+        {
+            if (aLevel < LogLevel.Warning)
+            {
+                return;
+            }
+            errors += aLevel >= LogLevel.Error ? 1 : 0;
+            warnings += aLevel == LogLevel.Warning ? 1 : 0;
+            exceptions += aText.Contains("Exception", StringComparison.Ordinal) ? 1 : 0;
+            if (complaints.Count < Kept)
+            {
+                complaints.Add($"{aLevel}: {aText}");
+            }
+        };
+        var autopilot = new Autopilot();
+        var host = new HeadlessHost(engine) { Script = (aEngine, _) => autopilot.Feed(aEngine) };
+        var game = MainScene.Build(engine);
+        var baselines = new Dictionary<string, Census>();
+        var mismatches = new List<string>();
+        var levelChanges = 0;
+        var lastCensus = "";
+        var levels = engine.FindObjectOfType<LevelManager>()!;
+        levels.EventFinishLoading += () =>
+        {
+            var scene = levels.Loader.CurrentScene;
+            var census = Census.Take(engine);
+            lastCensus = census.Summary();
+            if (!baselines.TryGetValue(scene, out var baseline))
+            {
+                baselines[scene] = census;
+                Console.WriteLine($"  baseline of {scene}: {lastCensus}");
+                return;
+            }
+            levelChanges++;
+            foreach (var difference in census.DifferencesFrom(baseline))
+            {
+                if (mismatches.Count < 40)
+                {
+                    mismatches.Add($"change {levelChanges} to {scene}: {difference}");
+                }
+            }
+        };
+        while (game.Report.LobbyShownSeconds < 0)
+        {
+            host.RunFrames(1);
+        }
+        var finished = 0;
+        TolEngine.Get<global::Velmora.Services>()!.Get<StageService>()!.EventFinished += () => finished++;
+        var memory10 = (Heap: 0.0, WorkingSet: 0.0);
+        var stopwatch = Stopwatch.StartNew();
+        var frames = 0;
+        var raceStart = engine.Time.FrameTimeAsDouble;
+        var stuck = false;
+        while (finished < races)
+        {
+            var before = finished;
+            host.RunFrames(60);
+            frames += 60;
+            if (finished != before)
+            {
+                raceStart = engine.Time.FrameTimeAsDouble;
+                if (finished == 10)
+                {
+                    memory10 = Memory();
+                }
+                if (finished % 25 == 0)
+                {
+                    var (heap, workingSet) = Memory();
+                    Console.WriteLine($"race {finished}: {stopwatch.Elapsed.TotalSeconds:F0} s, heap {heap:F1} MB, working set {workingSet:F0} MB, {errors} errors, {warnings} warnings; {lastCensus}");
+                }
+            }
+            else if (engine.Time.FrameTimeAsDouble - raceStart > SecondsPerRaceAllowed)
+            {
+                Console.WriteLine($"race {finished + 1} did not finish in {SecondsPerRaceAllowed} s of game time: the game is stuck");
+                stuck = true;
+                break;
+            }
+        }
+        stopwatch.Stop();
+        var memoryN = Memory();
+        Console.WriteLine($"{finished} races finished in {stopwatch.Elapsed.TotalMinutes:F1} min ({frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s), {levelChanges} level changes after the first visits");
+        Console.WriteLine($"errors logged {errors}, warnings {warnings}, exceptions {exceptions}");
+        foreach (var complaint in complaints)
+        {
+            Console.WriteLine("  " + complaint);
+        }
+        Console.WriteLine($"managed heap after race 10 {memory10.Heap:F1} MB, after race {finished} {memoryN.Heap:F1} MB ({Change(memory10.Heap, memoryN.Heap)})");
+        Console.WriteLine($"working set after race 10 {memory10.WorkingSet:F0} MB, after race {finished} {memoryN.WorkingSet:F0} MB ({Change(memory10.WorkingSet, memoryN.WorkingSet)})");
+        Console.WriteLine(mismatches.Count == 0
+            ? "every level change: the census matched the first visit of its level"
+            : $"census mismatches ({mismatches.Count}{(mismatches.Count == 40 ? " or more" : "")}):");
+        foreach (var mismatch in mismatches)
+        {
+            Console.WriteLine("  " + mismatch);
+        }
+        Directory.Delete(folder, true);
+        if (stuck || errors > 0 || mismatches.Count > 0)
+        {
+            Environment.ExitCode = 1;
+        }
+    }
+
+    static (double Heap, double WorkingSet) Memory()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, true, true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(2, GCCollectionMode.Forced, true, true);
+        using var process = Process.GetCurrentProcess();
+        return (GC.GetTotalMemory(false) / 1024.0 / 1024.0, process.WorkingSet64 / 1024.0 / 1024.0);
+    }
+
+    static string Change(double aBefore, double aAfter) => aBefore <= 0 ? "n/a" : $"{(aAfter - aBefore) / aBefore * 100:+0.0;-0.0} %";
+}
