@@ -122,6 +122,7 @@ RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aByte
         DrawCalls = aFrameStats?.MeanDrawCalls,
         FrameMilliseconds = aFrameStats?.MeanMilliseconds,
         FrameMillisecondsP99 = aFrameStats?.Percentile99Milliseconds,
+        PeakWorkingSetMegabytes = System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0),
     };
     if (game != null)
     {
