@@ -7,7 +7,8 @@ namespace Velmora.Bench.Proof.Fuzz;
 /// every input must end in the loader's own answer (read, or refused with a warning), never an
 /// exception, a hang or an allocation out of proportion to the input. Findings are saved under
 /// <c>fuzz-findings/</c> in the temporary folder.
-/// `dotnet run -c Release --project bench -- fuzz [--inputs N] [--seed S]`.
+/// Then damaged level files go through the running game (<see cref="LevelBuildFuzz"/>).
+/// `dotnet run -c Release --project bench -- fuzz [--inputs N] [--levels N] [--seed S]`.
 /// </summary>
 public static class FuzzBenchmark
 {
@@ -18,6 +19,7 @@ public static class FuzzBenchmark
     {
         var total = Options.Int(aArguments, "--inputs", 1_000_000);
         var seed = Options.Int(aArguments, "--seed", 1);
+        var levelBuilds = Options.Int(aArguments, "--levels", 300);
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         var targets = FuzzTargets.All(contentRoot);
         var findingsFolder = Path.Combine(Path.GetTempPath(), "fuzz-findings");
@@ -64,6 +66,7 @@ public static class FuzzBenchmark
         {
             Environment.ExitCode = 1;
         }
+        LevelBuildFuzz.Run(levelBuilds, seed);
     }
 
     static bool AllDone(Thread[] aThreads) => Array.TrueForAll(aThreads, aThread => !aThread.IsAlive);
