@@ -98,6 +98,7 @@ public static class SoakBenchmark
             else if (engine.Time.FrameTimeAsDouble - raceStart > SecondsPerRaceAllowed)
             {
                 Console.WriteLine($"race {finished + 1} did not finish in {SecondsPerRaceAllowed} s of game time: the game is stuck");
+                DescribeStuck(engine, host, game, levels);
                 stuck = true;
                 break;
             }
@@ -123,6 +124,29 @@ public static class SoakBenchmark
         if (stuck || errors > 0 || mismatches.Count > 0)
         {
             Environment.ExitCode = 1;
+        }
+    }
+
+    /// <summary>Where the game stands, for finding out why a race never ended.</summary>
+    static void DescribeStuck(Engine aEngine, HeadlessHost aHost, Velmora.Game aGame, LevelManager aLevels)
+    {
+        var races = aGame.Report.race.Races();
+        Console.WriteLine($"  scene {aLevels.Loader.CurrentScene}, loaded {aLevels.IsLevelLoaded}, scene operations pending {aEngine.Scenes.PendingOperations}, at {aEngine.Time.FrameTimeAsDouble:F0} s");
+        Console.WriteLine($"  last race: {(races.Count > 0 ? races[^1].ToString() : "none")}");
+        var views = new List<UIElement>();
+        aEngine.FindObjectsOfType(views);
+        Console.WriteLine("  views shown: " + string.Join(", ", views.Where(aView => aView.Active).Select(aView => aView.GetType().Name)));
+        var players = TolEngine.GetNodes<PlayerRiderAndBicycleNode>();
+        var course = aEngine.FindObjectOfType<Velmora.Content.Course>();
+        for (var i = 0; i < 6; i++)
+        {
+            if (players.Count > 0 && course != null)
+            {
+                var bicycle = players[0].Bicycle;
+                var here = course.spline.Project(bicycle.Position);
+                Console.WriteLine($"  player at {bicycle.Position}, {here.percent:P1} of the course, {bicycle.state}");
+            }
+            aHost.RunSeconds(10);
         }
     }
 
