@@ -127,7 +127,7 @@ RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aByte
     if (game != null)
     {
         // Read when the summary is written: the saved progress as the run left it.
-        summary.AddSection("game", aJson => GameSummaryJson.WriteFields(aJson, GameSummary.Of(game.Report, SaveBoxLoader.Load())));
+        summary.AddSection("game", aJson => GameSummaryJson.WriteFields(aJson, GameSummary.Of(game.Report, SaveBoxLoader.Load(), PersonalBests.ReadAll(game.LevelManager.levelsPreset))));
     }
     return summary;
 }

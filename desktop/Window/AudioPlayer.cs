@@ -21,6 +21,7 @@ sealed unsafe class AudioPlayer : IDisposable
     readonly Dictionary<AudioSource, LoopVoice> _loops = new();
     readonly List<AudioSource> _stale = new();
     readonly short* _streamBuffer;
+    bool _isHolding;
 
     public AudioPlayer(Engine aEngine)
     {
@@ -54,6 +55,16 @@ sealed unsafe class AudioPlayer : IDisposable
         {
             return;
         }
+        if (world.IsPaused != _isHolding)
+        {
+            _isHolding = world.IsPaused;
+            Hold(_isHolding);
+        }
+        if (_isHolding)
+        {
+            // Nothing starts, stops or is refilled until the world plays again.
+            return;
+        }
         var gain = world.Mixer.Gain;
         for (var i = 0; i < world.SourceCount; i++)
         {
@@ -72,6 +83,37 @@ sealed unsafe class AudioPlayer : IDisposable
             }
         }
         DropStaleVoices();
+    }
+
+    /// <summary>Pauses every sound and stream where it is, or lets them all go on from there.</summary>
+    void Hold(bool aHold)
+    {
+        foreach (var voice in _voices.Values)
+        {
+            if (aHold)
+            {
+                Raylib.PauseSound(voice.Alias);
+            }
+            else
+            {
+                Raylib.ResumeSound(voice.Alias);
+            }
+        }
+        foreach (var voice in _loops.Values)
+        {
+            if (!voice.playing)
+            {
+                continue;
+            }
+            if (aHold)
+            {
+                Raylib.PauseAudioStream(voice.stream);
+            }
+            else
+            {
+                Raylib.ResumeAudioStream(voice.stream);
+            }
+        }
     }
 
     void SyncOneShot(AudioSource aSource, float aGain)

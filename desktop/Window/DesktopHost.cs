@@ -30,7 +30,8 @@ public sealed class DesktopHost : IDisposable
         _autopilot = aAutopilot;
         OpenWindow(aOptions.WindowWidth, aOptions.WindowHeight, aOptions.Uncapped);
         aWindowOpened?.Invoke();
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Esc pauses a race; only the window's close button (or the pause card's quit) ends the run.
+        Raylib.SetExitKey(KeyboardKey.Null);
         _input = new InputMapper(aEngine.Input);
         _renderer = new SceneRenderer(aEngine, aEngine.Resources.ContentPath("fonts/Quicksand-Bold.ttf"));
         _ui = new Ui.UiRenderer(aEngine, _renderer.Gpu);
@@ -153,7 +154,8 @@ public sealed class DesktopHost : IDisposable
         {
             SaveScreenshot(Path.Combine(_engine.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         }
-        if (Raylib.IsWindowFocused() == _engine.App.IsPaused)
+        // The autopilot plays on without focus, as it does headless, where there is none.
+        if (_autopilot == null && Raylib.IsWindowFocused() == _engine.App.IsPaused)
         {
             _engine.SetPaused(!Raylib.IsWindowFocused());
         }

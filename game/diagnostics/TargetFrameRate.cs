@@ -20,7 +20,8 @@ public sealed class TargetFrameRate : Behaviour
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (input.GetKeyDown(Key.H))
+        // A paused game (time scale 0) stays paused; slow motion waits for the resume.
+        if (input.GetKeyDown(Key.H) && Engine.Time.TimeScale > 0f)
         {
             _isSlowMotion = !_isSlowMotion;
             Engine.Time.TimeScale = _isSlowMotion ? timeScale : 1f;

@@ -112,6 +112,8 @@ public sealed class Game : TolAbstractBootstrapper
         menu.Create<RateUsController>();
         // Not one of the twelve screens, but the course's level-complete and spike triggers chain their screens through it.
         menu.Create<LeadboardController>();
+        // Beyond the twelve as well: the pause card over a race, after the settings it opens.
+        menu.Create<PauseController>();
     }
 
     /// <summary>The game scenarios with their priorities: the higher runs first in a frame.</summary>

@@ -10,13 +10,13 @@ public sealed record GameSummary(
     IReadOnlyList<RaceSummary> Races,
     IReadOnlyDictionary<string, Platform.Services.ServiceCallCounts> Analytics)
 {
-    public static GameSummary Of(GameReport aReport, SaveBox aSaveBox) => new(
+    public static GameSummary Of(GameReport aReport, SaveBox aSaveBox, IReadOnlyList<LevelBest> aBests) => new(
         aReport.LobbyShownSeconds,
         aReport.levelLoads,
         aReport.RaceStarted,
         aReport.PlayerDistance,
         new ProgressSummary(aSaveBox.levelIndex, aSaveBox.displayLevelIndex, aSaveBox.coins, aSaveBox.leadboardPlace,
-            aSaveBox.enableSounds, aSaveBox.enableVibro, aSaveBox.isThirdViewMode),
+            aSaveBox.enableSounds, aSaveBox.enableVibro, aSaveBox.isThirdViewMode, aBests),
         aReport.race.Races(),
         AnalyticsSummary.OfCurrentEngine());
 }

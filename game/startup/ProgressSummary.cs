@@ -1,6 +1,6 @@
 namespace Velmora;
 
-/// <summary>The saved progress at the end of a run, as the run summary shows it.</summary>
+/// <summary>The saved progress at the end of a run, as the run summary shows it; <see cref="PersonalBests"/> holds the levels that have a best.</summary>
 public sealed record ProgressSummary(
     int LevelIndex,
     int DisplayLevelIndex,
@@ -8,4 +8,5 @@ public sealed record ProgressSummary(
     int LeadboardPlace,
     bool EnableSounds,
     bool EnableVibro,
-    float IsThirdViewMode);
+    float IsThirdViewMode,
+    IReadOnlyList<LevelBest> PersonalBests);

@@ -2,7 +2,7 @@ using Tolvane.Core;
 
 namespace Velmora;
 
-/// <summary>The game services: camera, view mode and the race flow.</summary>
+/// <summary>The game services: camera, view mode, the race flow and the personal bests.</summary>
 public sealed class Services : TolScenario
 {
     public Services()
@@ -18,6 +18,7 @@ public sealed class Services : TolScenario
         Add<BotService>(0);
         Add<ViewModeService>(0);
         Add<StageService>(0);
+        Add<PersonalBestService>(0);
         base.AddedToEngine();
     }
 
@@ -29,6 +30,7 @@ public sealed class Services : TolScenario
         Remove<BotService>();
         Remove<ViewModeService>();
         Remove<StageService>();
+        Remove<PersonalBestService>();
         base.RemovedFromEngine();
     }
 }

@@ -75,6 +75,9 @@ public sealed partial class StageService
             _race[i].Race.isRaceOver = true;
         }
         _stageInfo.playerPlace = aPlayerPlace + (_race.Count > 0 ? _race[0].Race.racersCount : 0);
+        _stageInfo.finishSeconds = RaceSeconds;
+        _isFinished = true;
+        _isRacing = false;
         _inGameController?.ShowRestartButton(false).ShowCashBar(false).ShowCameraButton(false).ShowSpeedometer(false).Hide();
         _touchStickController?.SetEnable(false).SetVisible(false);
         TolDelayed.Call(ScreenDelay, _showDebriefing ??= ShowDebriefing);
@@ -87,6 +90,7 @@ public sealed partial class StageService
     public void GameOver(Vector3 aFailPosition)
     {
         _lastFailPosition = aFailPosition;
+        _isRacing = false;
         if (_isRevivePending)
         {
             // The revive's camera change has not arrived: when it does, it must not hand physics
@@ -116,6 +120,7 @@ public sealed partial class StageService
     /// <summary>The game-over screen's skip: back at the crash point, in first person once the camera arrives.</summary>
     public void RevivePlayer()
     {
+        _isRacing = !_isFinished;
         _reviveService.RevivePlayer(_lastFailPosition);
         _cameraService.ChangeCameraTargetToPlayer(CameraNames.InGame, CameraTargetType.Body);
         _isRevivePending = true;
@@ -142,6 +147,7 @@ public sealed partial class StageService
     /// </summary>
     public void StopPlayer()
     {
+        _isRacing = false;
         for (var i = _nodes!.Count - 1; i >= 0; i--)
         {
             _nodes[i].Hittable.trigger.isActive = false;
@@ -152,6 +158,7 @@ public sealed partial class StageService
     /// <summary>A trap emptied the player's health: the revive starts from here, and the bicycle no longer takes input.</summary>
     public void SpikeDeath(Vector3 aPosition)
     {
+        _isRacing = false;
         _lastFailPosition = aPosition;
         for (var i = _nodes!.Count - 1; i >= 0; i--)
         {

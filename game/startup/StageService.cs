@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Physics;
+using Platform.Scene;
 using Tolvane.Core;
 using Tolvane.Inject;
 
@@ -17,6 +18,10 @@ public sealed partial class StageService : ISystem
     StageInfo _stageInfo = new();
     Action? _setFirstViewImmediately;
     Action? _firstViewOnArrival;
+    double _startTime;
+    bool _isStarted;
+    bool _isFinished;
+    bool _isRacing;
 
     /// <summary>Raised when a race starts, after the player's bicycle has been let go.</summary>
     public event Action? EventGameStarted;
@@ -24,6 +29,15 @@ public sealed partial class StageService : ISystem
     [Inject] public GameConfigModule GameConfig { get; set; } = null!;
 
     public StageInfo StageInfo => _stageInfo;
+
+    /// <summary>
+    /// The player is riding the race: started, and neither finished, crashed (until revived) nor
+    /// taken out by the restart. Only then can the game be paused.
+    /// </summary>
+    public bool IsRacing => _isRacing;
+
+    /// <summary>The race clock: game seconds since the start, held at the finish. Game time, so it stands while the game is paused.</summary>
+    public double RaceSeconds => _isFinished ? _stageInfo.finishSeconds : _isStarted ? Engine.Current.Time.FrameTimeAsDouble - _startTime : 0;
 
     public void AddedToEngine()
     {
@@ -47,6 +61,10 @@ public sealed partial class StageService : ISystem
     public void StartGame()
     {
         _stageInfo.Clear();
+        _startTime = Engine.Current.Time.FrameTimeAsDouble;
+        _isStarted = true;
+        _isFinished = false;
+        _isRacing = true;
         ActivePlayers();
         StartBots();
         _cameraService.ChangeCameraTargetToPlayer(CameraNames.Transition, CameraTargetType.Head);

@@ -140,9 +140,9 @@ public sealed class UIButtonTrigger : Behaviour, IUiTouchHandler
             _tween.Kill();
             _getScale ??= () => _t!.LocalScale;
             _setScale ??= aValue => _t!.LocalScale = aValue;
-            _tween = Engine.GetModule<TweenRunner>()
+            _tween = UITweens.Clocked(SceneObject, Engine.GetModule<TweenRunner>()
                 .To(_getScale, _setScale, aDown ? PressedScale : Vector3.One, aDown ? 0.1f : 0.25f)
-                .SetEase(Ease.OutCubic);
+                .SetEase(Ease.OutCubic));
         }
         if (aDown)
         {

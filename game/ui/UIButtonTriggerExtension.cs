@@ -8,7 +8,7 @@ namespace Velmora;
 public static class UIButtonTriggerExtension
 {
     public static TweenHandle DoAlpha(this UIButtonTrigger aWidget, float aAlpha, float aDuration) =>
-        UITweens.Runner.To(aWidget, static aTarget => ((UIButtonTrigger)aTarget).Alpha, static (aTarget, aValue) => ((UIButtonTrigger)aTarget).Alpha = aValue, aAlpha, aDuration);
+        UITweens.Clocked(aWidget.SceneObject, UITweens.Runner.To(aWidget, static aTarget => ((UIButtonTrigger)aTarget).Alpha, static (aTarget, aValue) => ((UIButtonTrigger)aTarget).Alpha = aValue, aAlpha, aDuration));
 
     public static TweenHandle DoAlpha(this UIButtonTrigger aWidget, float aFromAlpha, float aToAlpha, float aDuration)
     {

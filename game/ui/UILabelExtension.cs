@@ -8,7 +8,7 @@ namespace Velmora;
 public static class UILabelExtension
 {
     public static TweenHandle DoAlpha(this UiLabel aWidget, float aAlpha, float aDuration) =>
-        UITweens.Runner.To(aWidget, static aTarget => ((UiLabel)aTarget).alpha, static (aTarget, aValue) => ((UiLabel)aTarget).alpha = aValue, aAlpha, aDuration);
+        UITweens.Clocked(aWidget.SceneObject, UITweens.Runner.To(aWidget, static aTarget => ((UiLabel)aTarget).alpha, static (aTarget, aValue) => ((UiLabel)aTarget).alpha = aValue, aAlpha, aDuration));
 
     public static TweenHandle DoAlpha(this UiLabel aWidget, float aFromAlpha, float aToAlpha, float aDuration)
     {

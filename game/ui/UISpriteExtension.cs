@@ -8,7 +8,7 @@ namespace Velmora;
 public static class UISpriteExtension
 {
     public static TweenHandle DoAlpha(this UiSprite aWidget, float aAlpha, float aDuration) =>
-        UITweens.Runner.To(aWidget, static aTarget => ((UiSprite)aTarget).alpha, static (aTarget, aValue) => ((UiSprite)aTarget).alpha = aValue, aAlpha, aDuration);
+        UITweens.Clocked(aWidget.SceneObject, UITweens.Runner.To(aWidget, static aTarget => ((UiSprite)aTarget).alpha, static (aTarget, aValue) => ((UiSprite)aTarget).alpha = aValue, aAlpha, aDuration));
 
     public static TweenHandle DoAlpha(this UiSprite aWidget, float aFromAlpha, float aToAlpha, float aDuration)
     {

@@ -9,9 +9,13 @@ internal static class UITweens
 {
     public static TweenRunner Runner => Engine.Current.GetModule<TweenRunner>();
 
-    public static TweenHandle Position(Transform aTransform, Vector3 aPosition, float aDuration) =>
-        Runner.To(aTransform, static aTarget => ((Transform)aTarget).LocalPosition, static (aTarget, aValue) => ((Transform)aTarget).LocalPosition = aValue, aPosition, aDuration);
+    /// <summary>A tween of a screen marked <see cref="RealTimeUi"/> runs on real time, so it moves while the game is paused.</summary>
+    public static TweenHandle Clocked(SceneObject aTarget, TweenHandle aTween) =>
+        aTarget.GetComponentInParent<RealTimeUi>() != null ? aTween.SetRealTime() : aTween;
 
-    public static TweenHandle Scale(Transform aTransform, Vector3 aScale, float aDuration) =>
-        Runner.To(aTransform, static aTarget => ((Transform)aTarget).LocalScale, static (aTarget, aValue) => ((Transform)aTarget).LocalScale = aValue, aScale, aDuration);
+    public static TweenHandle Position(Transform aTransform, Vector3 aPosition, float aDuration) => Clocked(aTransform.SceneObject,
+        Runner.To(aTransform, static aTarget => ((Transform)aTarget).LocalPosition, static (aTarget, aValue) => ((Transform)aTarget).LocalPosition = aValue, aPosition, aDuration));
+
+    public static TweenHandle Scale(Transform aTransform, Vector3 aScale, float aDuration) => Clocked(aTransform.SceneObject,
+        Runner.To(aTransform, static aTarget => ((Transform)aTarget).LocalScale, static (aTarget, aValue) => ((Transform)aTarget).LocalScale = aValue, aScale, aDuration));
 }

@@ -8,7 +8,7 @@ namespace Velmora;
 public static class UIWidgetExtension
 {
     public static TweenHandle DoAlpha(this Widget aWidget, float aAlpha, float aDuration) =>
-        UITweens.Runner.To(aWidget, static aTarget => ((Widget)aTarget).alpha, static (aTarget, aValue) => ((Widget)aTarget).alpha = aValue, aAlpha, aDuration);
+        UITweens.Clocked(aWidget.SceneObject, UITweens.Runner.To(aWidget, static aTarget => ((Widget)aTarget).alpha, static (aTarget, aValue) => ((Widget)aTarget).alpha = aValue, aAlpha, aDuration));
 
     public static TweenHandle DoAlpha(this Widget aWidget, float aFromAlpha, float aToAlpha, float aDuration)
     {

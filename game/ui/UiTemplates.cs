@@ -19,5 +19,6 @@ public static class UiTemplates
         SettingsViewTemplate.Register(aEngine);
         RateUsViewTemplate.Register(aEngine);
         LeadboardViewTemplate.Register(aEngine);
+        PauseViewTemplate.Register(aEngine);
     }
 }

@@ -9,6 +9,10 @@ public sealed class AudioWorld : IEngineModule
     Engine? _engine;
 
     public AudioMixer Mixer { get; } = new();
+
+    /// <summary>While paused every source holds its place and the host holds its sound where it is, to go on from there.</summary>
+    public bool IsPaused { get; set; }
+
     public int SourceCount => _sources.Count;
     public AudioSource GetSource(int aIndex) => _sources[aIndex];
 
@@ -23,6 +27,10 @@ public sealed class AudioWorld : IEngineModule
 
     void Advance()
     {
+        if (IsPaused)
+        {
+            return;
+        }
         var delta = _engine!.Time.UnscaledDeltaTime;
         for (var i = 0; i < _sources.Count; i++)
         {

@@ -29,7 +29,7 @@ public sealed class GameSummaryTests
             WarningsLogged = 0,
             AllocatedBytesPerFrame = 0,
             Scene = "game",
-        }.AddSection("game", aJson => GameSummaryJson.WriteFields(aJson, GameSummary.Of(report, save)));
+        }.AddSection("game", aJson => GameSummaryJson.WriteFields(aJson, GameSummary.Of(report, save, [new LevelBest("Level2", 81.5f, 2)])));
 
         using var json = JsonDocument.Parse(summary.ToJson());
         var game = json.RootElement.GetProperty("game");
@@ -45,9 +45,11 @@ public sealed class GameSummaryTests
         Assert.Empty(game.GetProperty("analytics").EnumerateObject());
         var progress = game.GetProperty("progress");
         Assert.Equal(
-            ["levelIndex", "displayLevelIndex", "coins", "leadboardPlace", "enableSounds", "enableVibro", "isThirdViewMode"],
+            ["levelIndex", "displayLevelIndex", "coins", "leadboardPlace", "enableSounds", "enableVibro", "isThirdViewMode", "personalBests"],
             progress.EnumerateObject().Select(aField => aField.Name));
         Assert.Equal((2, 3, 30, 24), (progress.GetProperty("levelIndex").GetInt32(), progress.GetProperty("displayLevelIndex").GetInt32(),
             progress.GetProperty("coins").GetInt32(), progress.GetProperty("leadboardPlace").GetInt32()));
+        var best = progress.GetProperty("personalBests")[0];
+        Assert.Equal(("Level2", 81.5, 2), (best.GetProperty("scene").GetString(), best.GetProperty("seconds").GetDouble(), best.GetProperty("place").GetInt32()));
     }
 }

@@ -127,11 +127,30 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
         _view!.RewardValue = DefaultReward;
         _saveBox = SaveBoxLoader.Load();
         _view.LevelValue = _saveBox.displayLevelIndex;
+        ShowResult();
         StatsWrapper.LevelCompleted(_saveBox.displayLevelIndex);
         _view.ShowNoThanksButton(false);
         _view.roller.Reset();
         _view.roller.Animate(true);
         _view.Show();
+    }
+
+    /// <summary>
+    /// The finish against the level's best; opened without a finish of this race (a course's
+    /// level-complete trigger), only the standing best.
+    /// </summary>
+    void ShowResult()
+    {
+        var bests = TolEngine.Get<Services>()?.Get<PersonalBestService>();
+        if (bests?.LastRecord is { } record)
+        {
+            var best = record.IsNewBest && (record.Before.HasTime || record.Before.HasPlace)
+                ? ResultTexts.PreviousBest(record.Before)
+                : ResultTexts.Best(record.After);
+            _view!.SetResult(ResultTexts.Finish(record.Seconds, record.Place), best, record.IsNewBest);
+            return;
+        }
+        _view!.SetResult("", bests == null ? "" : ResultTexts.Best(bests.CurrentBest()), false);
     }
 
     void ClaimHandler()

@@ -5,9 +5,11 @@ using Tolvane.Inject;
 
 namespace Velmora;
 
-/// <summary>After the finish: the race caption, the counted reward, the swinging multiplier and the claim button.</summary>
+/// <summary>After the finish: the race caption, the finish and the personal best, the counted reward, the swinging multiplier and the claim button.</summary>
 public sealed class DebriefingView : UIElement
 {
+    const float PopupDelay = 0.5f;
+
     public event Action? EventClaim;
     public event Action? EventNoThanks;
 
@@ -18,6 +20,9 @@ public sealed class DebriefingView : UIElement
     public UiSprite coins = null!;
     public UiLabel lblReward = null!;
     public UiLabel lblLevel = null!;
+    public UiLabel lblTime = null!;
+    public UiLabel lblBest = null!;
+    public UiSprite newBest = null!;
     public UIButtonTrigger btnClaim = null!;
     public UIButtonTrigger btnNoThanks = null!;
 
@@ -25,6 +30,8 @@ public sealed class DebriefingView : UIElement
     PopupTweens _tweens;
     Platform.Tweening.TweenHandle _tweenNoThanks;
     Platform.Tweening.TweenHandle _tweenClaim;
+    Platform.Tweening.TweenHandle _tweenNewBest;
+    bool _isNewBest;
     float _rewardValue;
     float _displayRewardValue;
     bool _isAnimate;
@@ -60,13 +67,29 @@ public sealed class DebriefingView : UIElement
         }
     }
 
+    /// <summary>The finish's line and the best's (either may be empty); with <paramref name="aIsNewBest"/> the badge pops in as the screen opens.</summary>
+    public DebriefingView SetResult(string aFinish, string aBest, bool aIsNewBest)
+    {
+        lblTime.text = aFinish;
+        lblBest.text = aBest;
+        _isNewBest = aIsNewBest;
+        return this;
+    }
+
     public DebriefingView Show()
     {
         Subscribe(true);
         Active = true;
         btnClaim.Alpha = 1f;
         btnClaim.SceneObject.SetActive(true);
-        UIAnimations.PopupEnter(ref _tweens, Widget.height, background, 0.75f, popup, 0.5f, top);
+        UIAnimations.PopupEnter(ref _tweens, Widget.height, background, 0.75f, popup, PopupDelay, top);
+        _tweenNewBest.Kill();
+        newBest.SceneObject.SetActive(_isNewBest);
+        if (_isNewBest)
+        {
+            // After the panel has grown in, so the eye is on it when the badge lands.
+            _tweenNewBest = newBest.DoScale(Vector3.Zero, Vector3.One, 0.35f).SetDelay(PopupDelay + 0.35f).SetEase(Platform.Tweening.Ease.OutBack);
+        }
         return this;
     }
 

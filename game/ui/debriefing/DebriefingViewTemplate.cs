@@ -7,7 +7,8 @@ using Platform.Ui;
 namespace Velmora;
 
 /// <summary>
-/// The debriefing: the race caption on top; on the white panel the coin and the counted reward,
+/// The debriefing: the race caption on top; on the white panel the finish time and place, the
+/// level's personal best (and "New best!" when the finish beat it), the coin and the counted reward,
 /// a fan of multiplier segments with the needle swinging over it and the bonus caption, and the
 /// green claim button (the decline button stays hidden).
 /// </summary>
@@ -36,20 +37,36 @@ public static class DebriefingViewTemplate
 
         var popup = PopupLook.Panel(aEngine, view.Transform, 740f, 1080f, -60f);
         view.popup = popup;
-        UiBuild.Label(aEngine, "Title", popup.Transform, "Finished!", 72f, UiBuild.Ink, 660f, 12).Transform.LocalPosition = new Vector3(0f, 450f, 0f);
+        UiBuild.Label(aEngine, "Title", popup.Transform, "Finished!", 72f, UiBuild.Ink, 660f, 12).Transform.LocalPosition = new Vector3(0f, 460f, 0f);
+        view.lblTime = UiBuild.Label(aEngine, "Time", popup.Transform, "", 44f, UiBuild.Ink, 660f, 12);
+        view.lblTime.Transform.LocalPosition = new Vector3(0f, 390f, 0f);
+        view.lblBest = UiBuild.Label(aEngine, "Best", popup.Transform, "", 36f, PopupLook.Muted, 660f, 12);
+        view.lblBest.Transform.LocalPosition = new Vector3(0f, 340f, 0f);
+        view.newBest = NewBestBadge(aEngine, popup.Transform);
         var coin = UiBuild.Sprite(aEngine, "Coin", popup.Transform, "coin", Color.White, 120f, 120f, 12);
         coin.type = SpriteType.Simple;
-        coin.Transform.LocalPosition = new Vector3(-90f, 320f, 0f);
+        coin.Transform.LocalPosition = new Vector3(-90f, 250f, 0f);
         view.coins = coin;
         view.lblReward = UiBuild.Label(aEngine, "Reward", popup.Transform, "50", 96f, UiBuild.Ink, 260f, 12);
         view.lblReward.alignment = TextAlignment.Left;
-        view.lblReward.Transform.LocalPosition = new Vector3(100f, 320f, 0f);
+        view.lblReward.Transform.LocalPosition = new Vector3(100f, 250f, 0f);
 
         view.roller = BuildRoller(aEngine, popup.Transform);
         view.btnClaim = PopupLook.Button(aEngine, popup.Transform, "Claim", "Claim", UiBuild.Green, Color.White, 560f, new Vector3(0f, -400f, 0f));
         view.btnNoThanks = PopupLook.Button(aEngine, popup.Transform, "NoThanks", "No, thanks", Color.FromHex("#EEF0F5"), UiBuild.Ink, 420f, new Vector3(0f, -520f, 0f));
         view.btnNoThanks.SceneObject.SetActive(false);
         return view.SceneObject;
+    }
+
+    /// <summary>A tilted pink ribbon over the panel's corner, "New best!", that pops in when a finish beat the level's best.</summary>
+    static UiSprite NewBestBadge(Engine aEngine, Transform aParent)
+    {
+        var badge = UiBuild.Sprite(aEngine, "NewBest", aParent, "button", Color.FromHex("#FF3D8B"), 280f, 84f, 18);
+        badge.Transform.LocalPosition = new Vector3(250f, 520f, 0f);
+        badge.Transform.LocalRotation = Rotations.Euler(0f, 0f, -10f);
+        UiBuild.ShadowedLabel(aEngine, "Caption", badge.Transform, "New best!", 44f, 260f, 19);
+        badge.SceneObject.SetActive(false);
+        return badge;
     }
 
     static RollerEnlarger BuildRoller(Engine aEngine, Transform aParent)

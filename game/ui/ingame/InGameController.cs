@@ -91,7 +91,7 @@ public sealed class InGameController : IController, ISystem
         if (aShow != _hasRestartHandler)
         {
             _hasRestartHandler = aShow;
-            _restartHandler ??= RestartHandler;
+            _restartHandler ??= Restart;
             if (aShow)
             {
                 bar.EventRestart += _restartHandler;
@@ -172,10 +172,11 @@ public sealed class InGameController : IController, ISystem
     }
 
     /// <summary>
-    /// The restart button: the player is taken out of the race at once (no crash or finish of
-    /// this race may open a screen over the next lobby), then the level reloads behind the cover.
+    /// The restart button (and the pause card's): the player is taken out of the race at once (no
+    /// crash or finish of this race may open a screen over the next lobby), then the level reloads
+    /// behind the cover.
     /// </summary>
-    void RestartHandler()
+    public void Restart()
     {
         var menu = TolEngine.Get<Menu>()!;
         menu.Get<TouchStickController>()!.SetEnable(false).SetVisible(false).Reset();

@@ -46,6 +46,8 @@ public sealed class LobbyController : IController, ISystem, IExecuteSystem
         }
         _saveBox = SaveBoxLoader.Load();
         _view!.CurrentLevel = _saveBox.displayLevelIndex;
+        var bests = TolEngine.Get<Services>()?.Get<PersonalBestService>();
+        _view.SetBest(bests == null ? "" : ResultTexts.Best(bests.CurrentBest()));
         _view.btnSettings.SceneObject.SetActive(GameConfig.GetConfig().showSettingsButtonAtLobby);
         TouchStick().SetEnable(true).OnTouch(_startGameHandler ??= StartGameHandler);
         _view.Show();

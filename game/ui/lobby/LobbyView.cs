@@ -5,7 +5,7 @@ using Tolvane.Inject;
 
 namespace Velmora;
 
-/// <summary>The screen between races: the level caption in a top bar, a bottom bar with the hint, an optional settings button.</summary>
+/// <summary>The screen between races: the level caption and its personal best in a top bar, a bottom bar with the hint, an optional settings button.</summary>
 public sealed class LobbyView : UIElement
 {
     public event Action? EventSettings;
@@ -13,6 +13,10 @@ public sealed class LobbyView : UIElement
     public Widget top = null!;
     public Widget bottom = null!;
     public UiLabel lblLevel = null!;
+
+    /// <summary>The plate of the level's personal best under the caption, and its text.</summary>
+    public UiSprite best = null!;
+    public UiLabel lblBest = null!;
     public UIButtonTrigger btnSettings = null!;
 
     int _currentLevel;
@@ -33,6 +37,14 @@ public sealed class LobbyView : UIElement
             _currentLevel = value;
             lblLevel.text = string.Format("Level {0}", value);
         }
+    }
+
+    /// <summary>The personal best's line; an empty one hides the plate.</summary>
+    public LobbyView SetBest(string aText)
+    {
+        lblBest.text = aText;
+        best.SceneObject.SetActive(aText.Length > 0);
+        return this;
     }
 
     public LobbyView Show()

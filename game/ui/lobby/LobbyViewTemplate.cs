@@ -6,7 +6,8 @@ using Platform.Ui;
 namespace Velmora;
 
 /// <summary>
-/// The lobby: the level caption in a top bar, the settings button beside it, and a bottom bar
+/// The lobby: the level caption in a top bar with the level's personal best under it (when there
+/// is one), the settings button beside it, and a bottom bar
 /// whose two hands show how to play: tap and hold to ride, drag to steer.
 /// </summary>
 public static class LobbyViewTemplate
@@ -24,6 +25,10 @@ public static class LobbyViewTemplate
         caption.Transform.LocalPosition = new Vector3(0f, -20f, 0f);
         view.lblLevel = UiBuild.ShadowedLabel(aEngine, "Level", caption.Transform, "Level 1", 64f, 400f, 2);
         view.top = top;
+        var best = UiBuild.Sprite(aEngine, "Best", top.Transform, "button", UiBuild.Shade, 460f, 76f, 1);
+        best.Transform.LocalPosition = new Vector3(0f, -130f, 0f);
+        view.best = best;
+        view.lblBest = UiBuild.ShadowedLabel(aEngine, "Caption", best.Transform, "", 40f, 440f, 2);
 
         var settings = UiBuild.Sprite(aEngine, "Settings", top.Transform, "button", Color.White, 120f, 120f, 3);
         settings.Transform.LocalPosition = new Vector3(320f, -20f, 0f);

@@ -14,6 +14,8 @@ public static class PopupNotifyViewTemplate
         var root = UiBuild.Add<Widget>(aEngine, "PopupNotifyView", null, 848f, 1812f);
         root.SceneObject.AddComponent<UiPanel>().depth = 70;
         var view = root.SceneObject.AddComponent<PopupNotifyView>();
+        // The rate-us hint shows over a paused game as well.
+        root.SceneObject.AddComponent<RealTimeUi>();
         var holder = UiBuild.Add<Widget>(aEngine, "Place", root.Transform, 760f, 160f);
         holder.Transform.LocalPosition = new System.Numerics.Vector3(0f, 320f, 0f);
         var container = UiBuild.Add<Widget>(aEngine, "Container", holder.Transform, 760f, 160f);

@@ -6,7 +6,8 @@ namespace Velmora;
 
 /// <summary>
 /// Rate-us: the player picks one to five stars and rates, or declines once the maybe-later
-/// button has appeared. There is no store here: a rating is logged.
+/// button has appeared. There is no store here: a rating is logged. Its waits run on real time,
+/// like its tweens, since the settings lead here from the pause card too.
 /// </summary>
 public sealed class RateUsController : IController, ISystem
 {
@@ -57,7 +58,7 @@ public sealed class RateUsController : IController, ISystem
         _view!.Reset();
         _view.ShowMaybeLaterButton(false);
         _maybeLaterCall?.Kill();
-        _maybeLaterCall = TolDelayed.Call(MaybeLaterDelay, _showMaybeLater ??= () => _view!.ShowMaybeLaterButton(true));
+        _maybeLaterCall = TolDelayed.Call(MaybeLaterDelay, _showMaybeLater ??= () => _view!.ShowMaybeLaterButton(true)).SetUpdate(true);
         _view.Show();
     }
 
@@ -79,7 +80,7 @@ public sealed class RateUsController : IController, ISystem
         Subscribe(false);
         _view!.SpawnSmile(aStars);
         _rating = aStars;
-        TolDelayed.Call(1.25f, _rated ??= Rated);
+        TolDelayed.Call(1.25f, _rated ??= Rated).SetUpdate(true);
     }
 
     void Rated()
@@ -93,7 +94,7 @@ public sealed class RateUsController : IController, ISystem
     void MaybeLaterHandler()
     {
         Hide();
-        TolDelayed.Call(0.25f, _next ??= _nextCallback.Run);
+        TolDelayed.Call(0.25f, _next ??= _nextCallback.Run).SetUpdate(true);
     }
 
     void Subscribe(bool aSubscribe)

@@ -19,6 +19,8 @@ public static class RateUsViewTemplate
     static SceneObject Build(Engine aEngine)
     {
         var (view, background) = PopupLook.View<RateUsView>(aEngine, "RateUsView", 45);
+        // Reached from the settings, which the pause card opens while the game stands still.
+        view.SceneObject.AddComponent<RealTimeUi>();
         view.background = background;
         view.top = PopupLook.Top(aEngine, view.Transform, "Rate us");
         var popup = PopupLook.Panel(aEngine, view.Transform, 720f, 760f, -40f);

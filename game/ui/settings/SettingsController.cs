@@ -105,7 +105,8 @@ public sealed class SettingsController : IController, ISystem
     void CloseHandler()
     {
         Hide();
-        TolDelayed.Call(0.25f, _next ??= _nextCallback.Run);
+        // Real time: the pause card opens the settings while the game stands still.
+        TolDelayed.Call(0.25f, _next ??= _nextCallback.Run).SetUpdate(true);
     }
 
     void Subscribe(bool aSubscribe)

@@ -14,6 +14,8 @@ public static class SettingsViewTemplate
     {
         var (view, background) = PopupLook.View<SettingsView>(aEngine, "SettingsView", 40);
         view.background = background;
+        // Opened from the pause card too, where the game stands still.
+        view.SceneObject.AddComponent<RealTimeUi>();
         view.top = PopupLook.Top(aEngine, view.Transform, "Settings");
         var popup = PopupLook.Panel(aEngine, view.Transform, 700f, 820f, -40f);
         view.popup = popup;

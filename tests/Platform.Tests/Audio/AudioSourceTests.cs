@@ -54,6 +54,25 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void AHeldWorldKeepsEverySourceWhereItIsUntilLetGo()
+    {
+        var source = Source(0.5f);
+        source.Play();
+        _engine.Frame(0.1f);
+        var world = _engine.GetModule<AudioWorld>();
+        world.IsPaused = true;
+        for (var i = 0; i < 10; i++)
+        {
+            _engine.Frame(0.1f);
+        }
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.1f, source.Time, 3);
+        world.IsPaused = false;
+        _engine.Frame(0.1f);
+        Assert.Equal(0.2f, source.Time, 3);
+    }
+
+    [Fact]
     public void PlayWithoutAClipDoesNothing()
     {
         var source = new SceneObject(_engine, "mute").AddComponent<AudioSource>();
