@@ -144,7 +144,9 @@ public static class SoakBenchmark
             {
                 var bicycle = players[0].Bicycle;
                 var here = course.spline.Project(bicycle.Position);
-                Console.WriteLine($"  player at {bicycle.Position}, {here.percent:P1} of the course, {bicycle.state}");
+                var trigger = players[0].Hittable.trigger;
+                Console.WriteLine($"  player at {bicycle.Position}, {here.percent:P1} of the course, {bicycle.state}, velocity {bicycle.root.Velocity}, " +
+                    $"control {(players[0].Control.isActive ? "on" : "off")}, hit volume {(trigger.isActive ? "on" : "off")}{(trigger.invincible ? " invincible" : "")}{(trigger.hasHit ? " hit" : "")}, rider {players[0].Rider.GetType().Name}");
             }
             aHost.RunSeconds(10);
         }
