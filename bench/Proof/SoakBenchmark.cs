@@ -8,6 +8,8 @@ namespace Velmora.Bench.Proof;
 /// Consecutive headless autoplay races in one process, the levels changing after each: errors
 /// and warnings logged, the managed heap and working set after race 10 and after the last race,
 /// and at every level change a census of what the game holds against the first visit of that level.
+/// Memory is taken at each finish and compared level by level (a level's meshes and colliders are
+/// most of the heap); a race that never ends is described and restarted as a person would.
 /// `dotnet run -c Release --project bench -- soak [--races N]` (default 500).
 /// </summary>
 public static class SoakBenchmark
@@ -71,12 +73,16 @@ public static class SoakBenchmark
             host.RunFrames(1);
         }
         var finished = 0;
-        TolEngine.Get<global::Velmora.Services>()!.Get<StageService>()!.EventFinished += () => finished++;
-        var memory10 = (Heap: 0.0, WorkingSet: 0.0);
+        var stage = TolEngine.Get<global::Velmora.Services>()!.Get<StageService>()!;
+        stage.EventFinished += () => finished++;
+        // The heap holds the loaded level's meshes and colliders, so memory is compared level by level.
+        var firstAfter10 = new Dictionary<string, (int Race, double Heap, double WorkingSet)>();
+        var latest = new Dictionary<string, (int Race, double Heap, double WorkingSet)>();
+        var race10Scene = "";
         var stopwatch = Stopwatch.StartNew();
         var frames = 0;
         var raceStart = engine.Time.FrameTimeAsDouble;
-        var stuck = false;
+        var stuck = 0;
         while (finished < races)
         {
             var before = finished;
@@ -85,34 +91,42 @@ public static class SoakBenchmark
             if (finished != before)
             {
                 raceStart = engine.Time.FrameTimeAsDouble;
-                if (finished == 10)
+                var scene = levels.Loader.CurrentScene;
+                var (heap, workingSet) = Memory();
+                latest[scene] = (finished, heap, workingSet);
+                if (finished >= 10)
                 {
-                    memory10 = Memory();
+                    firstAfter10.TryAdd(scene, (finished, heap, workingSet));
+                    race10Scene = race10Scene.Length == 0 ? scene : race10Scene;
                 }
                 if (finished % 25 == 0)
                 {
-                    var (heap, workingSet) = Memory();
-                    Console.WriteLine($"race {finished}: {stopwatch.Elapsed.TotalSeconds:F0} s, heap {heap:F1} MB, working set {workingSet:F0} MB, {errors} errors, {warnings} warnings; {lastCensus}");
+                    Console.WriteLine($"race {finished} ({scene}): {stopwatch.Elapsed.TotalSeconds:F0} s, heap {heap:F1} MB, working set {workingSet:F0} MB, {errors} errors, {warnings} warnings; {lastCensus}");
                 }
             }
             else if (engine.Time.FrameTimeAsDouble - raceStart > SecondsPerRaceAllowed)
             {
                 Console.WriteLine($"race {finished + 1} did not finish in {SecondsPerRaceAllowed} s of game time: the game is stuck");
                 DescribeStuck(engine, host, game, levels);
-                stuck = true;
-                break;
+                stuck++;
+                // On as a person would: the in-game restart.
+                TolEngine.Get<Menu>()!.Get<InGameController>()!.Restart();
+                raceStart = engine.Time.FrameTimeAsDouble;
             }
         }
         stopwatch.Stop();
-        var memoryN = Memory();
-        Console.WriteLine($"{finished} races finished in {stopwatch.Elapsed.TotalMinutes:F1} min ({frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s), {levelChanges} level changes after the first visits");
+        Console.WriteLine($"{finished} races finished in {stopwatch.Elapsed.TotalMinutes:F1} min ({frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s), {levelChanges} level changes after the first visits, {stuck} races stuck");
         Console.WriteLine($"errors logged {errors}, warnings {warnings}, exceptions {exceptions}");
         foreach (var complaint in complaints)
         {
             Console.WriteLine("  " + complaint);
         }
-        Console.WriteLine($"managed heap after race 10 {memory10.Heap:F1} MB, after race {finished} {memoryN.Heap:F1} MB ({Change(memory10.Heap, memoryN.Heap)})");
-        Console.WriteLine($"working set after race 10 {memory10.WorkingSet:F0} MB, after race {finished} {memoryN.WorkingSet:F0} MB ({Change(memory10.WorkingSet, memoryN.WorkingSet)})");
+        foreach (var (scene, first) in firstAfter10.OrderBy(aPair => aPair.Value.Race))
+        {
+            var last = latest[scene];
+            Console.WriteLine($"{scene}{(scene == race10Scene ? " (the level of race 10)" : "")}: heap after race {first.Race} {first.Heap:F1} MB, after race {last.Race} {last.Heap:F1} MB ({Change(first.Heap, last.Heap)}); " +
+                $"working set {first.WorkingSet:F0} MB → {last.WorkingSet:F0} MB ({Change(first.WorkingSet, last.WorkingSet)})");
+        }
         Console.WriteLine(mismatches.Count == 0
             ? "every level change: the census matched the first visit of its level"
             : $"census mismatches ({mismatches.Count}{(mismatches.Count == 40 ? " or more" : "")}):");
@@ -121,7 +135,7 @@ public static class SoakBenchmark
             Console.WriteLine("  " + mismatch);
         }
         Directory.Delete(folder, true);
-        if (stuck || errors > 0 || mismatches.Count > 0)
+        if (stuck > 0 || errors > 0 || mismatches.Count > 0)
         {
             Environment.ExitCode = 1;
         }
