@@ -6,7 +6,7 @@ public static class ExitCode
     /// <summary>The run ended as asked: its limit, the window closed, Esc, or a signal to end.</summary>
     public const int Done = 0;
 
-    /// <summary>The run ended, but its summary could not be written.</summary>
+    /// <summary>The run ended, but its summary (or its recording) could not be written.</summary>
     public const int SummaryNotWritten = 1;
 
     public const int BadCommandLine = 2;

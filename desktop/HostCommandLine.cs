@@ -26,12 +26,15 @@ public sealed class HostCommandLine
         Add(Number("--seed", "N", "seed of the game's random numbers", int.MinValue, int.MaxValue), (aOptions, aValue) => aOptions with { Seed = aValue });
         Add(Text("--data-dir", "DIR", "folder of saved progress, the log and screenshots"), (aOptions, aValue) => aOptions with { DataDirectory = aValue });
         Add(WindowSize("--window", $"window size in pixels (default {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight}), kept within the screen"),
-            (aOptions, aValue) => aOptions with { WindowWidth = aValue.Width, WindowHeight = aValue.Height });
+            (aOptions, aValue) => aOptions with { WindowWidth = aValue.Width, WindowHeight = aValue.Height, WindowGiven = true });
         Add(Text("--screenshot", "FILE", "save the last frame as PNG before exiting"), (aOptions, aValue) => aOptions with { Screenshot = aValue });
         Add(Text("--summary", "FILE", "write a JSON summary of the run"), (aOptions, aValue) => aOptions with { Summary = aValue });
         Add(Text("--demo", "NAME", "start a demo scene (basic, ui, ride, rider) instead of the game"), (aOptions, aValue) => aOptions with { Demo = aValue });
         Add(Flag("--autoplay", "let the autopilot play through the screen: start the race, ride"), (aOptions, _) => aOptions with { Autoplay = true });
         Add(Flag("--uncapped", "no vsync and no frame-rate cap, for measuring"), (aOptions, _) => aOptions with { Uncapped = true });
+        Add(Flag("--no-ghost", "no ghost of the level's best run rides along"), (aOptions, _) => aOptions with { NoGhost = true });
+        Add(Text("--record", "FILE", "save the run's seed, starting progress and every frame's input, to play back with --replay"), (aOptions, aValue) => aOptions with { Record = aValue });
+        Add(Text("--replay", "FILE", "play a recording back (headless or in the window): the same seed, progress and input, so the same race"), (aOptions, aValue) => aOptions with { Replay = aValue });
     }
 
     /// <summary>Options, or what to print and the exit code: 0 after --help or --version, 2 for a bad command line.</summary>
@@ -53,6 +56,18 @@ public sealed class HostCommandLine
         foreach (var set in _setters)
         {
             options = set(result, options);
+        }
+        if (options.Demo != null && (options.Record != null || options.Replay != null))
+        {
+            return HostCommandLineResult.Failed("--record and --replay are for the game, not a demo.");
+        }
+        if (options.Replay != null && (options.Record != null || options.Autoplay || options.Seed != null))
+        {
+            return HostCommandLineResult.Failed("--replay plays the recorded seed and input; it cannot be combined with --record, --autoplay or --seed.");
+        }
+        if (options.Record != null && !FolderExists(options.Record))
+        {
+            return HostCommandLineResult.Failed($"--record needs a FILE in a folder that exists, not '{options.Record}'.");
         }
         return HostCommandLineResult.Parsed(options);
     }
@@ -113,6 +128,19 @@ public sealed class HostCommandLine
             return default;
         },
     };
+
+    static bool FolderExists(string aPath)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(aPath));
+            return !string.IsNullOrEmpty(folder) && Directory.Exists(folder) && !Directory.Exists(aPath);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            return false;
+        }
+    }
 
     static int? Side(string aText) =>
         int.TryParse(aText, NumberStyles.None, CultureInfo.InvariantCulture, out var side) && side >= MinimumWindowSide && side <= MaximumWindowSide ? side : null;

@@ -20,16 +20,28 @@ public sealed record HostOptions
     public string? DataDirectory { get; init; }
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    /// <summary>The window's size was asked for (a replay otherwise opens at the recorded screen's size).</summary>
+    public bool WindowGiven { get; init; }
     public string? Screenshot { get; init; }
     public string? Summary { get; init; }
     public string? Demo { get; init; }
     public bool Autoplay { get; init; }
 
+    /// <summary>No ghost of the level's best run rides along (runs are still kept as ghosts).</summary>
+    public bool NoGhost { get; init; }
+
+    /// <summary>Where to save the run's seed, starting progress and every frame's input.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A recording to play back instead of the devices (and the seed and progress it started from).</summary>
+    public string? Replay { get; init; }
+
     /// <summary>No vsync and no frame-rate cap: for measuring frames per second.</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>When the run stops: the same rule in the window and headless, which alone has a default length.</summary>
-    public RunLimit Limit => Headless && Frames == null && Seconds == null
+    /// <summary>When the run stops: the same rule in the window and headless, which alone has a default length; a replay ends with its last frame.</summary>
+    public RunLimit Limit => Headless && Replay == null && Frames == null && Seconds == null
         ? new RunLimit(null, DefaultHeadlessSeconds)
         : new RunLimit(Frames, Seconds);
 

@@ -1,3 +1,4 @@
+using Platform.Recording;
 using Platform.Scene;
 using Velmora;
 using Velmora.Demo;
@@ -11,13 +12,44 @@ if (commandLine.Options is not { } options)
     return commandLine.ExitCode;
 }
 
+InputRecording? replay = null;
+if (options.Replay != null)
+{
+    replay = InputRecording.Load(options.Replay, out var unplayable);
+    if (replay == null)
+    {
+        Console.Error.WriteLine($"--replay cannot play '{options.Replay}': {unplayable}.");
+        return ExitCode.BadCommandLine;
+    }
+    options = ReplayWindow.Fit(options, replay);
+}
+// A recording needs the seed the run really had, so one is drawn here when none was asked for.
+var seed = replay?.Seed ?? options.Seed ?? (options.Record != null ? Random.Shared.Next() : null);
+
 using var engine = new Engine(new EngineOptions
 {
     DataDirectory = options.ResolveDataDirectory(),
-    Seed = options.Seed,
+    Seed = seed,
     LogFileName = "velmora.log",
+    // A replay starts from the recorded progress and leaves the player's own files as they are.
+    ReadOnlyData = replay != null,
 });
 using var signals = new EndSignals(engine.App);
+InputRecorder? recorder = null;
+if (replay != null)
+{
+    if (!engine.Prefs.TryReplaceWith(replay.StartingPrefs, out var damaged))
+    {
+        Console.Error.WriteLine($"--replay cannot play '{options.Replay}': its saved progress is damaged ({damaged}).");
+        return ExitCode.BadCommandLine;
+    }
+    engine.FrameFeed = new InputReplay(replay);
+}
+else if (options.Record != null)
+{
+    recorder = new InputRecorder(seed!.Value, engine.Prefs.ToText());
+    engine.FrameFeed = recorder;
+}
 
 // The sprite and font atlases take a few hundred milliseconds to draw; made while the window opens, the first frame does not wait for them.
 if (!options.Headless)
@@ -31,6 +63,7 @@ if (options.Demo == null)
     try
     {
         game = MainScene.Build(engine);
+        game.Ghost.show = !options.NoGhost;
     }
     catch (InvalidOperationException e)
     {
@@ -66,12 +99,27 @@ if (signals.Received)
 {
     engine.Log.Info("The run was ended by a signal.");
 }
+var recorded = recorder == null || TrySaveRecording(recorder, options.Record!);
 if (options.Summary != null && !summary.TryWrite(options.Summary, out var problem))
 {
     Console.Error.WriteLine(problem);
     return ExitCode.SummaryNotWritten;
 }
-return ExitCode.Done;
+return recorded ? ExitCode.Done : ExitCode.SummaryNotWritten;
+
+static bool TrySaveRecording(InputRecorder aRecorder, string aPath)
+{
+    try
+    {
+        DataFile.WriteReplacing(aPath, aRecorder.ToRecording().ToBytes());
+        return true;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"The recording could not be saved to '{aPath}': {e.Message}");
+        return false;
+    }
+}
 
 RunSummary RunHeadless()
 {

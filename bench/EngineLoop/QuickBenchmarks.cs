@@ -17,6 +17,7 @@ public static class QuickBenchmarks
         ["game"] = Game.GameBenchmark.Run,
         ["race"] = Race.RaceBenchmark.Run,
         ["racephysics"] = Race.RacePhysicsBenchmark.Run,
+        ["ghost"] = Ghost.GhostBenchmark.Run,
     };
 
     /// <summary>Measurements that read options after their name (`fuzz --inputs 1000`).</summary>

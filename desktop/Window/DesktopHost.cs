@@ -154,8 +154,9 @@ public sealed class DesktopHost : IDisposable
         {
             SaveScreenshot(Path.Combine(_engine.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         }
-        // The autopilot plays on without focus, as it does headless, where there is none.
-        if (_autopilot == null && Raylib.IsWindowFocused() == _engine.App.IsPaused)
+        // The autopilot plays on without focus, as it does headless, where there is none; a replay
+        // pauses where the recorded run did, whatever the window's focus.
+        if (_autopilot == null && _options.Replay == null && Raylib.IsWindowFocused() == _engine.App.IsPaused)
         {
             _engine.SetPaused(!Raylib.IsWindowFocused());
         }

@@ -40,6 +40,9 @@ public sealed class Game : TolAbstractBootstrapper
     /// <summary>What this run reached, for the run summary.</summary>
     public GameReport Report { get; } = new();
 
+    /// <summary>Records the player's runs and rides the best of each level's as a ghost.</summary>
+    public GhostService Ghost { get; } = new();
+
     protected override void Configure(IInjectContainer aContainer)
     {
         aContainer.RegisterSingleton(this);
@@ -74,6 +77,7 @@ public sealed class Game : TolAbstractBootstrapper
         _stageService = TolEngine.Get<Services>()!.Get<StageService>();
         _stageService!.EventGameStarted += Report.GameStarted;
         Report.race.Attach(_stageService, LevelManager);
+        Ghost.Attach(Engine, _stageService, LevelManager, Transform);
         menu.Get<DebriefingController>()!.EventRewarded += Report.race.Rewarded;
         LevelManager.Loader.EventFinishLoading += (aScene, _) => Report.LevelLoaded(aScene, LevelManager.Loader.LastMilliseconds);
 

@@ -22,6 +22,7 @@ public static class MainScene
         }
         UiTemplates.Register(aEngine);
         LevelTemplates.Register(aEngine);
+        GhostRiderTemplate.Register(aEngine);
         Content.EffectTemplates.Register(aEngine);
 
         var sun = new SceneObject(aEngine, "Sun");

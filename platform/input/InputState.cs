@@ -15,7 +15,7 @@ namespace Platform.Input;
 /// </remarks>
 public sealed class InputState
 {
-    const int KeyCount = (int)Key.GamepadRightShoulder + 1;
+    internal const int KeyCount = (int)Key.GamepadRightShoulder + 1;
 
     /// <summary>Axis units per second towards the held direction, and back to zero when released.</summary>
     public float axisSensitivity = 3f;
@@ -95,6 +95,9 @@ public sealed class InputState
 
     /// <summary>Host: the gamepad's left stick, x right and y up, each −1 … 1; zero without a gamepad.</summary>
     public void SetGamepadStick(Vector2 aStick) => _gamepadStick = Vector2.Clamp(aStick, -Vector2.One, Vector2.One);
+
+    /// <summary>The gamepad's left stick as the host set it.</summary>
+    public Vector2 GamepadStick => _gamepadStick;
 
     public bool GetKey(Key aKey) => _held[(int)aKey];
     public bool GetKeyDown(Key aKey) => _held[(int)aKey] && !_heldBefore[(int)aKey];

@@ -49,6 +49,19 @@ public static class DataFile
     public static FileKind TryReadText(string aPath, int aLimit, out string? aText, out bool aTooLarge)
     {
         aText = null;
+        var kind = TryReadBytes(aPath, aLimit, out var bytes, out aTooLarge);
+        if (bytes != null)
+        {
+            using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, true);
+            aText = reader.ReadToEnd();
+        }
+        return kind;
+    }
+
+    /// <summary>As <see cref="TryReadText"/>, the file's bytes as they are.</summary>
+    public static FileKind TryReadBytes(string aPath, int aLimit, out byte[]? aBytes, out bool aTooLarge)
+    {
+        aBytes = null;
         aTooLarge = false;
         var kind = KindOf(aPath, true);
         if (kind != FileKind.Regular)
@@ -82,8 +95,8 @@ public static class DataFile
             }
             count += read;
         }
-        using var reader = new StreamReader(new MemoryStream(buffer, 0, count), Encoding.UTF8, true);
-        aText = reader.ReadToEnd();
+        Array.Resize(ref buffer, count);
+        aBytes = buffer;
         return kind;
     }
 

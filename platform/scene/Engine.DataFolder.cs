@@ -8,11 +8,16 @@ public sealed partial class Engine
 
     DataFolderLock? _dataLock;
 
-    Prefs OpenData(string? aDirectory, string aLogFileName)
+    Prefs OpenData(string? aDirectory, string aLogFileName, bool aReadOnly)
     {
         if (aDirectory == null)
         {
             return new Prefs(Log);
+        }
+        if (aReadOnly)
+        {
+            DataDirectory = aDirectory;
+            return new Prefs(Log, Path.Combine(aDirectory, PrefsFileName), false);
         }
         try
         {

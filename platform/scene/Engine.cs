@@ -25,7 +25,7 @@ public sealed partial class Engine : IDisposable
         Random = new RandomSource(options.Seed);
         App = new AppInfo();
         Input = new InputState();
-        Prefs = OpenData(options.DataDirectory, options.LogFileName);
+        Prefs = OpenData(options.DataDirectory, options.LogFileName, options.ReadOnlyData);
         _hooks = new List<Action>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _hooks.Length; i++)
         {
@@ -50,6 +50,9 @@ public sealed partial class Engine : IDisposable
     public InputState Input { get; }
     public Prefs Prefs { get; }
     public string? DataDirectory { get; private set; }
+
+    /// <summary>Sees (or replaces) each frame's length and input before the frame runs; see <see cref="IFrameFeed"/>.</summary>
+    public IFrameFeed? FrameFeed { get; set; }
 
     /// <summary>This copy holds the data folder's lock, so it alone writes files there.</summary>
     public bool OwnsDataFolder => _dataLock != null;
@@ -84,6 +87,10 @@ public sealed partial class Engine : IDisposable
     public void Frame(float aRealDelta)
     {
         _current = this;
+        if (FrameFeed != null)
+        {
+            aRealDelta = FrameFeed.Feed(this, aRealDelta);
+        }
         var steps = Time.BeginFrame(aRealDelta);
         Input.Advance(Time.UnscaledDeltaTime);
         Scenes.StepOperations();

@@ -11,6 +11,9 @@ public sealed class EngineOptions
 
     public int? Seed { get; set; }
 
+    /// <summary>Reads the data folder but writes nothing there, not even the log (a replay leaves the player's files as they were).</summary>
+    public bool ReadOnlyData { get; set; }
+
     /// <summary>Name of the log file in the data folder.</summary>
     public string LogFileName { get; set; } = "game.log";
 

@@ -7,7 +7,8 @@ namespace Platform.Scene;
 /// <summary>
 /// Stored preferences: integer, float and string entries kept in one JSON file, written
 /// atomically on <see cref="Save"/>. An entry of another kind than asked reads as the fallback.
-/// A damaged, oversized or irregular file (a directory, a FIFO, a device) is kept aside and
+/// A file whose entries are damaged one by one keeps the good ones (a copy of it is kept aside);
+/// a damaged, oversized or irregular file (a directory, a FIFO, a device) is kept aside and
 /// replaced by defaults; an unwritable folder, an unreadable file or a folder that another copy
 /// of the game holds keeps everything in memory.
 /// </summary>
@@ -28,6 +29,7 @@ public sealed class Prefs
     };
 
     readonly Dictionary<string, (string Kind, object Value)> _entries = new();
+    readonly List<string> _skipped = new();
     readonly EngineLog _log;
     readonly string? _path;
     bool _warnedUnwritable;
@@ -73,13 +75,9 @@ public sealed class Prefs
 
     public void SetString(string aKey, string aValue) => _entries[aKey] = (StringKind, aValue ?? "");
 
-    /// <summary>Writes every entry to a temporary file and renames it over the old one. False when nothing was stored.</summary>
-    public bool Save()
+    /// <summary>Every entry as the file holds them.</summary>
+    public string ToText()
     {
-        if (_path == null || !IsSaving)
-        {
-            return false;
-        }
         var root = new JsonObject();
         foreach (var (key, (kind, value)) in _entries)
         {
@@ -93,10 +91,44 @@ public sealed class Prefs
                 },
             };
         }
+        return root.ToJsonString(WriteOptions);
+    }
+
+    /// <summary>Replaces every entry with those of a text in the file's form; false (entries untouched) when it is not one.</summary>
+    public bool TryReplaceWith(string aText, out string? aProblem)
+    {
+        var kept = new Dictionary<string, (string Kind, object Value)>(_entries);
+        _entries.Clear();
+        aProblem = TryParse(aText);
+        // Taken whole or not at all: a text with one bad entry is not the progress it claims to be.
+        if (aProblem == null && _skipped.Count > 0)
+        {
+            aProblem = string.Join("; ", _skipped);
+        }
+        _skipped.Clear();
+        if (aProblem == null)
+        {
+            return true;
+        }
+        _entries.Clear();
+        foreach (var (key, entry) in kept)
+        {
+            _entries[key] = entry;
+        }
+        return false;
+    }
+
+    /// <summary>Writes every entry to a temporary file and renames it over the old one. False when nothing was stored.</summary>
+    public bool Save()
+    {
+        if (_path == null || !IsSaving)
+        {
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            DataFile.WriteReplacing(_path, root.ToJsonString(WriteOptions));
+            DataFile.WriteReplacing(_path, ToText());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -134,6 +166,13 @@ public sealed class Prefs
             _ when tooLarge => $"it is larger than {MaximumFileBytes} bytes",
             _ => TryParse(text!),
         };
+        if (problem == null && _skipped.Count > 0)
+        {
+            // One bad entry must not cost the rest of the progress: keep the good ones and a copy of the file.
+            var copy = IsSaving ? KeepCopyOfFile() : $"{_path}, untouched";
+            _log.Warning($"Preferences {_path} hold damaged entries ({string.Join("; ", _skipped)}); they read as defaults, the other entries are kept. A copy of the file is kept as {copy}.");
+        }
+        _skipped.Clear();
         if (problem != null)
         {
             _entries.Clear();
@@ -163,22 +202,40 @@ public sealed class Prefs
         var root = JsonNode.Parse(aText) as JsonObject ?? throw new FormatException("the file is not a JSON object");
         foreach (var (key, node) in root)
         {
-            if (node is not JsonObject entry || entry.Count != 1)
+            var problem = TryReadEntry(key, node);
+            if (problem != null)
             {
-                throw new FormatException($"entry '{key}' is not a single typed value");
+                _skipped.Add(problem);
             }
-            var (kind, held) = entry.First();
-            if (held is not JsonValue value)
-            {
-                throw new FormatException($"entry '{key}' holds no single value");
-            }
-            _entries[key] = kind switch
+        }
+    }
+
+    /// <summary>Null when the entry was read, else what is wrong with it.</summary>
+    string? TryReadEntry(string aKey, JsonNode? aNode)
+    {
+        if (aNode is not JsonObject entry || entry.Count != 1)
+        {
+            return $"entry '{aKey}' is not a single typed value";
+        }
+        var (kind, held) = entry.First();
+        if (held is not JsonValue value)
+        {
+            return $"entry '{aKey}' holds no single value";
+        }
+        try
+        {
+            _entries[aKey] = kind switch
             {
                 IntKind => (IntKind, value.GetValue<int>()),
                 FloatKind => (FloatKind, ReadFloat(value)),
                 StringKind => (StringKind, value.GetValue<string>()),
-                _ => throw new FormatException($"entry '{key}' has the unknown kind '{kind}'"),
+                _ => throw new FormatException($"the unknown kind '{kind}'"),
             };
+            return null;
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        {
+            return $"entry '{aKey}': {e.Message}";
         }
     }
 
@@ -197,13 +254,34 @@ public sealed class Prefs
         return aValue.GetValue<float>();
     }
 
-    string KeepDamagedFile()
+    string FreeDamagedName()
     {
         var target = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         for (var n = 1; DataFile.KindOf(target, false) != FileKind.Missing; n++)
         {
             target = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
         }
+        return target;
+    }
+
+    /// <summary>The file stays where it is, so its good entries survive a stop before the next save.</summary>
+    string KeepCopyOfFile()
+    {
+        var target = FreeDamagedName();
+        try
+        {
+            File.Copy(_path!, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"nothing (it could not be copied: {e.Message})";
+        }
+    }
+
+    string KeepDamagedFile()
+    {
+        var target = FreeDamagedName();
         try
         {
             // Both rename the entry itself: a link, a FIFO or a folder moves aside without being opened.

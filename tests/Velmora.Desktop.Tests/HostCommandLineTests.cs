@@ -24,6 +24,13 @@ public sealed class HostCommandLineTests
     [InlineData("--window", "450")]
     [InlineData("--bogus")]
     [InlineData("--frames")]
+    [InlineData("--record", "")]
+    [InlineData("--record", "/no/such/folder/race.rec")]
+    [InlineData("--replay", " ")]
+    [InlineData("--replay", "r.rec", "--record", "s.rec")]
+    [InlineData("--replay", "r.rec", "--autoplay")]
+    [InlineData("--replay", "r.rec", "--seed", "3")]
+    [InlineData("--record", "s.rec", "--demo", "ui")]
     public void ABadCommandLineIsOneLineOfErrorAndExitTwo(params string[] aArgs)
     {
         var result = Parse(aArgs);
@@ -46,10 +53,15 @@ public sealed class HostCommandLineTests
         Assert.False(Parse().Options!.Autoplay);
         Assert.True(options.Uncapped);
         Assert.False(Parse().Options!.Uncapped);
+        Assert.True(Parse("--no-ghost").Options!.NoGhost);
+        Assert.False(Parse().Options!.NoGhost);
 
         Assert.Equal(new RunLimit(null, HostOptions.DefaultHeadlessSeconds), Parse("--headless").Options!.Limit);
         Assert.Equal(RunLimit.None, Parse().Options!.Limit);
         Assert.Equal(new RunLimit(7, null), Parse("--frames", "7").Options!.Limit);
+        // A replay lasts as long as its recording unless told otherwise.
+        Assert.Equal(RunLimit.None, Parse("--headless", "--replay", "r.rec").Options!.Limit);
+        Assert.Equal(("s.rec", "r.rec"), (Parse("--record", "s.rec").Options!.Record, Parse("--replay", "r.rec").Options!.Replay));
     }
 
     [Fact]

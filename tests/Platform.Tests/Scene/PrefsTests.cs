@@ -35,16 +35,28 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(0, _log.WarningCount);
     }
 
+    /// <summary>A replay starts from the progress its recording started from: the entries as text, put back whole or not at all.</summary>
+    [Fact]
+    public void EntriesAsTextReplaceAllOthersOrNone()
+    {
+        var prefs = new Prefs(_log);
+        prefs.SetInt("coins", 42);
+        prefs.SetFloat("isThirdViewMode", 0.1f);
+        prefs.SetString("name", "Ada");
+        var text = prefs.ToText();
+        var other = new Prefs(_log);
+        other.SetInt("levelIndex", 3);
+        Assert.True(other.TryReplaceWith(text, out _));
+        Assert.Equal((42, 0.1f, "Ada", false), (other.GetInt("coins"), other.GetFloat("isThirdViewMode"), other.GetString("name"), other.HasKey("levelIndex")));
+        Assert.False(other.TryReplaceWith("""{ "coins": { "int": 1 }, "bad": 5 }""", out var problem));
+        Assert.NotNull(problem);
+        Assert.Equal((42, "Ada"), (other.GetInt("coins"), other.GetString("name")));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("""{ "coins": { "int": "many" } }""")]
-    [InlineData("""{ "coins": 5 }""")]
-    [InlineData("""{ "coins": { "colour": 5 } }""")]
-    [InlineData("""{ "coins": { "int": null } }""")]
-    [InlineData("""{ "coins": { "int": [5] } }""")]
     [InlineData("""{ "coins": { "int": 5 }, "coins": { "int": 6 } }""")]
-    [InlineData("""{ "coins": null }""")]
     public void ADamagedFileIsKeptAsideAndDefaultsAreUsed(string aContent)
     {
         File.WriteAllText(PrefsPath, aContent);
@@ -59,6 +71,36 @@ public sealed class PrefsTests : IDisposable
         Assert.True(prefs.Save());
         Assert.Equal(aContent, File.ReadAllText(kept[0]));
         Assert.Equal(1, new Prefs(_log, PrefsPath).GetInt("coins"));
+    }
+
+    // One damaged entry used to throw the whole file away, and with it the level and coins.
+    [Theory]
+    [InlineData("""{ "int": "many" }""")]
+    [InlineData("5")]
+    [InlineData("""{ "colour": 5 }""")]
+    [InlineData("""{ "int": null }""")]
+    [InlineData("""{ "int": [5] }""")]
+    [InlineData("""{ "int": 1e99 }""")]
+    [InlineData("""{ "int": 5, "float": 1 }""")]
+    [InlineData("null")]
+    public void ADamagedEntryReadsAsItsDefaultAndTheOthersAreKept(string aEntry)
+    {
+        var content = $$"""{ "levelIndex": { "int": 3 }, "coins": {{aEntry}}, "name": { "string": "Ada" } }""";
+        File.WriteAllText(PrefsPath, content);
+        var prefs = new Prefs(_log, PrefsPath);
+        Assert.Equal(0, prefs.GetInt("coins"));
+        Assert.Equal(3, prefs.GetInt("levelIndex"));
+        Assert.Equal("Ada", prefs.GetString("name"));
+        Assert.Equal(1, _log.WarningCount);
+        // The file stays in place until the next save, and a copy of it is kept aside.
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        var kept = Directory.GetFiles(_folder, "prefs.json.damaged-*");
+        Assert.Equal(content, File.ReadAllText(Assert.Single(kept)));
+
+        Assert.True(prefs.Save());
+        var reread = new Prefs(_log, PrefsPath);
+        Assert.Equal(3, reread.GetInt("levelIndex"));
+        Assert.Equal(1, _log.WarningCount);
     }
 
     public static TheoryData<string> IrregularFiles => new() { "fifo", "directory", "link to /dev/zero", "link to /dev/urandom", "oversized" };

@@ -25,12 +25,12 @@ public sealed class GameRun : IDisposable
 
     /// <param name="aDataDirectory">A folder to keep (for runs that follow each other); none makes a temporary one, deleted at the end.</param>
     /// <param name="aContentRoot">Another content folder than the game's own, for runs without some of its files.</param>
-    public GameRun(string? aDataDirectory = null, Action<Engine>? aBeforeBuild = null, bool aBuild = true, string? aContentRoot = null)
+    public GameRun(string? aDataDirectory = null, Action<Engine>? aBeforeBuild = null, bool aBuild = true, string? aContentRoot = null, int aSeed = 7)
     {
         ResetProcess();
         _ownsDataDirectory = aDataDirectory == null;
         dataDirectory = aDataDirectory ?? Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
-        var options = new EngineOptions { DataDirectory = dataDirectory, Seed = 7, LogToStandardError = false };
+        var options = new EngineOptions { DataDirectory = dataDirectory, Seed = aSeed, LogToStandardError = false };
         if (aContentRoot != null)
         {
             options.ContentRoot = aContentRoot;
