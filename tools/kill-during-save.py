@@ -106,7 +106,7 @@ for kill in range(args.kills):
         problems.append(f"kill {kill}: the start took the folder for another copy's")
     if before is None:
         counts["starts on a fresh folder"] += 1
-    elif "are damaged" in log:
+    elif "are damaged" in log or "hold damaged entries" in log:
         if len(glob.glob(prefs + ".damaged-*")) <= damaged_before:
             problems.append(f"kill {kill}: a damaged prefs.json was not kept aside")
         counts["damaged copies kept aside"] += 1

@@ -60,8 +60,8 @@ public static class FuzzTargets
     }
 
     /// <summary>
-    /// Read in whole, or kept aside byte for byte with a warning: progress is never lost. A file
-    /// that was read saves and reads back without a word.
+    /// Read in whole, or copied aside byte for byte with a warning (the whole file moved aside, or
+    /// its good entries kept): progress is never lost. What was read saves and reads back without a word.
     /// </summary>
     static bool PrefsCheck(FuzzThread aThread, byte[] aInput)
     {
@@ -75,7 +75,14 @@ public static class FuzzTargets
             if (aThread.Complaints != complaints)
             {
                 Expect(kept.Length == 1 && File.ReadAllBytes(kept[0]).AsSpan().SequenceEqual(aInput), "a damaged file was not kept aside whole");
-                Expect(!File.Exists(path), "the damaged file is still in place");
+                if (File.Exists(path))
+                {
+                    // Damaged entries only: the good ones are kept, and they must save and read back cleanly.
+                    complaints = aThread.Complaints;
+                    Expect(prefs.Save(), "the good entries of a damaged file could not be saved");
+                    new Prefs(aThread.Engine.Log, path);
+                    Expect(aThread.Complaints == complaints, "the good entries of a damaged file did not read back");
+                }
                 return false;
             }
             Expect(kept.Length == 0, "a file that was read was also kept aside");
