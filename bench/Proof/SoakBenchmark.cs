@@ -65,6 +65,7 @@ public static class SoakBenchmark
                 if (mismatches.Count < 40)
                 {
                     mismatches.Add($"change {levelChanges} to {scene}: {difference}");
+                    Console.WriteLine($"  census mismatch at change {levelChanges} to {scene}: {difference}");
                 }
             }
         };
