@@ -26,10 +26,9 @@ if not os.path.isfile(args.game):
 random.seed(args.seed)
 data = args.data_dir or tempfile.mkdtemp(prefix="velmora-kill-")
 prefs = os.path.join(data, "prefs.json")
-counts = {"kills": 0, "random moment": 0, "mid-write": 0, "just after a save": 0, "at an exit save": 0,
+counts = {"runs": 0, "kills": 0, "random moment": 0, "mid-write": 0, "just after a save": 0, "at an exit save": 0,
           "starts that read prefs.json": 0, "starts on a fresh folder": 0, "damaged copies kept aside": 0,
           "progress went back": 0, "progress went back by more than one race": 0, "second-copy starts": 0,
-          "killed before the data folder was opened": 0,
           "temporary files left at a start (removed by it)": 0, "saves seen": 0}
 problems = []
 
@@ -90,6 +89,7 @@ for kill in range(args.kills):
                 time.sleep(random.uniform(0, 0.003))
                 break
         time.sleep(0.0003)
+    counts["runs"] += 1
     if game.poll() is None:
         game.send_signal(signal.SIGKILL)
         counts["kills"] += 1
@@ -106,14 +106,12 @@ for kill in range(args.kills):
         problems.append(f"kill {kill}: the start took the folder for another copy's")
     if before is None:
         counts["starts on a fresh folder"] += 1
-    elif "are damaged" in log or "hold damaged entries" in log:
+    elif isinstance(before, tuple):
+        counts["starts that read prefs.json"] += 1
+    if "are damaged" in log or "hold damaged entries" in log:
         if len(glob.glob(prefs + ".damaged-*")) <= damaged_before:
             problems.append(f"kill {kill}: a damaged prefs.json was not kept aside")
         counts["damaged copies kept aside"] += 1
-    elif log:
-        counts["starts that read prefs.json"] += 1
-    else:
-        counts["killed before the data folder was opened"] += 1
     after = progress()
     if isinstance(before, tuple):
         best = before if best is None or before > best else best
