@@ -7,7 +7,8 @@ namespace Velmora.Bench.Proof;
 /// <summary>
 /// Consecutive headless autoplay races in one process, the levels changing after each: errors
 /// and warnings logged, the managed heap and working set after race 10 and after the last race,
-/// and at every level change a census of what the game holds against the second visit of that level.
+/// and at every level change a census of what the game holds against the first visit of that level
+/// once the ghost racer of the best runs exists (it is made once and stays).
 /// Memory is taken at each finish and compared level by level (a level's meshes and colliders are
 /// most of the heap); a race that never ends is described and restarted as a person would.
 /// `dotnet run -c Release --project bench -- soak [--races N]` (default 500).
@@ -44,7 +45,6 @@ public static class SoakBenchmark
         var host = new HeadlessHost(engine) { Script = (aEngine, _) => autopilot.Feed(aEngine) };
         var game = MainScene.Build(engine);
         var baselines = new Dictionary<string, Census>();
-        var visits = new Dictionary<string, int>();
         var mismatches = new List<string>();
         var levelChanges = 0;
         var lastCensus = "";
@@ -54,9 +54,8 @@ public static class SoakBenchmark
             var scene = levels.Loader.CurrentScene;
             var census = Census.Take(engine);
             lastCensus = census.Summary();
-            // The first visit has no best run of the level yet; from the second on its ghost rides along.
-            visits[scene] = visits.GetValueOrDefault(scene) + 1;
-            if (visits[scene] < 2)
+            // The ghost racer of the best runs is made once, when the first level with a best run comes back, and stays.
+            if (game.Ghost.Rider == null)
             {
                 return;
             }
@@ -123,7 +122,7 @@ public static class SoakBenchmark
             }
         }
         stopwatch.Stop();
-        Console.WriteLine($"{finished} races finished in {stopwatch.Elapsed.TotalMinutes:F1} min ({frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s), {levelChanges} level changes after the second visits, {stuck} races stuck");
+        Console.WriteLine($"{finished} races finished in {stopwatch.Elapsed.TotalMinutes:F1} min ({frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s), {levelChanges} level changes after the baselines, {stuck} races stuck");
         Console.WriteLine($"errors logged {errors}, warnings {warnings}, exceptions {exceptions}");
         foreach (var complaint in complaints)
         {
@@ -136,7 +135,7 @@ public static class SoakBenchmark
                 $"working set {first.WorkingSet:F0} MB → {last.WorkingSet:F0} MB ({Change(first.WorkingSet, last.WorkingSet)})");
         }
         Console.WriteLine(mismatches.Count == 0
-            ? "every level change: the census matched the second visit of its level"
+            ? "every level change: the census matched the level's baseline"
             : $"census mismatches ({mismatches.Count}{(mismatches.Count == 40 ? " or more" : "")}):");
         foreach (var mismatch in mismatches)
         {
