@@ -133,7 +133,7 @@ RunSummary RunHeadless()
         host.Script = (aEngine, _) => autopilot.Feed(aEngine);
     }
     host.Run(options.Limit);
-    return Summarise("headless", host.FramesRun, host.WallTime, host.SteadyBytesPerFrame, null, null);
+    return Summarise("headless", host.FramesRun, host.WallTime, host.Steady, null, null);
 }
 
 RunSummary RunWindow()
@@ -151,10 +151,10 @@ RunSummary RunWindow()
     }
     using var window = host;
     window.Run();
-    return Summarise("window", window.FramesRun, window.WallTime, window.SteadyBytesPerFrame, window.UiDrawMilliseconds, window.Frames);
+    return Summarise("window", window.FramesRun, window.WallTime, window.Steady, window.UiDrawMilliseconds, window.Frames);
 }
 
-RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aBytesPerFrame, double? aUiDrawMilliseconds, FrameStats? aFrameStats)
+RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, SteadyFrameMeter aSteady, double? aUiDrawMilliseconds, FrameStats? aFrameStats)
 {
     var summary = new RunSummary
     {
@@ -164,7 +164,8 @@ RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, double aByte
         WallTimeSeconds = aWallTime.TotalSeconds,
         ErrorsLogged = engine.Log.ErrorCount,
         WarningsLogged = engine.Log.WarningCount,
-        AllocatedBytesPerFrame = aBytesPerFrame,
+        AllocatedBytesPerFrame = aSteady.BytesPerFrame,
+        SteadyFrames = aSteady.Frames,
         Scene = sceneName,
         UiDrawMilliseconds = aUiDrawMilliseconds,
         DrawCalls = aFrameStats?.MeanDrawCalls,

@@ -16,16 +16,20 @@ public sealed class RunSummary
     public required double WallTimeSeconds { get; init; }
     public required int ErrorsLogged { get; init; }
     public required int WarningsLogged { get; init; }
+    /// <summary>Mean bytes allocated per steady frame: the riding frames of a race, as the game marks them.</summary>
     public required double AllocatedBytesPerFrame { get; init; }
+
+    /// <summary>How many steady frames <see cref="AllocatedBytesPerFrame"/> is the mean over; 0 when the run rode no race.</summary>
+    public int SteadyFrames { get; init; }
     public required string Scene { get; init; }
 
-    /// <summary>Mean milliseconds the widget UI took to draw per steady frame; only in the window.</summary>
+    /// <summary>Mean milliseconds the widget UI took to draw per frame; only in the window.</summary>
     public double? UiDrawMilliseconds { get; init; }
 
-    /// <summary>Mean draw calls per steady frame; only in the window.</summary>
+    /// <summary>Mean draw calls per frame after the 60th; only in the window.</summary>
     public double? DrawCalls { get; init; }
 
-    /// <summary>Mean and 99th-percentile time of a steady frame in milliseconds; only in the window.</summary>
+    /// <summary>Mean and 99th-percentile time of a frame after the 60th in milliseconds; only in the window.</summary>
     public double? FrameMilliseconds { get; init; }
     public double? FrameMillisecondsP99 { get; init; }
 
@@ -52,6 +56,7 @@ public sealed class RunSummary
             json.WriteNumber("errorsLogged", ErrorsLogged);
             json.WriteNumber("warningsLogged", WarningsLogged);
             json.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
+            json.WriteNumber("steadyFrames", SteadyFrames);
             json.WriteString("scene", Scene);
             WriteOptional(json, "uiDrawMilliseconds", UiDrawMilliseconds);
             WriteOptional(json, "drawCalls", DrawCalls);

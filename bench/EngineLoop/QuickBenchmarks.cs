@@ -15,8 +15,10 @@ public static class QuickBenchmarks
         ["fps"] = Diagnostics.FpsMonitorBenchmark.Run,
         ["analytics"] = Services.AnalyticsBenchmark.Run,
         ["game"] = Game.GameBenchmark.Run,
+        ["riding"] = Game.RidingFrameBenchmark.Run,
         ["race"] = Race.RaceBenchmark.Run,
         ["racephysics"] = Race.RacePhysicsBenchmark.Run,
+        ["places"] = Race.PlacesBenchmark.Run,
         ["ghost"] = Ghost.GhostBenchmark.Run,
     };
 

@@ -14,7 +14,10 @@ namespace Velmora.Bench.Game;
 public static class GameBenchmark
 {
     const int Starts = 5;
-    const int Changes = 10;
+    const int Rounds = 3;
+
+    /// <summary>Wall-clock seconds the game runs in the lobby before the timed level changes.</summary>
+    const double SettleSeconds = 1;
 
     /// <summary>The fixed waits of one level change: before the unload and after the load.</summary>
     const double FixedWaitMilliseconds = 100 + 250;
@@ -74,34 +77,65 @@ public static class GameBenchmark
         return seconds;
     }
 
+    /// <summary>
+    /// Changes to every level of the season in turn, several rounds, after a second in the lobby:
+    /// the first round meets each level's content for the first time in the process, as the
+    /// season does.
+    /// </summary>
     static void LevelChange(RunningGame aGame)
     {
         var manager = aGame.game.LevelManager;
-        var milliseconds = new List<double>();
-        for (var i = 0; i < Changes; i++)
+        var levels = manager.TotalLevels;
+        // Right after start-up the optimising compiler is still busy with the start's methods;
+        // in the game a level change comes after the lobby has been looked at and a race ridden.
+        Console.WriteLine($"level change right after the lobby opened (Level1 again): {ChangeTo(aGame, 0):0} ms");
+        var settle = Stopwatch.StartNew();
+        while (settle.Elapsed.TotalSeconds < SettleSeconds)
         {
-            var loaded = false;
-            var stopwatch = Stopwatch.StartNew();
-            manager.OnLoaded(() => loaded = true).UnloadCurrentAndLoad(0);
-            while (!loaded)
-            {
-                aGame.host.RunFrames(1);
-            }
-            // Headless frames pass the waits in game time, so the wall time is the loading work and the frames around it.
-            milliseconds.Add(stopwatch.Elapsed.TotalMilliseconds);
+            aGame.host.RunFrames(1);
         }
-        Report($"level change (unload, load, initialize; the {FixedWaitMilliseconds:0} ms of fixed waits pass in headless game time)", milliseconds);
+        var first = new List<double>();
+        var later = new List<double>();
+        var line = new System.Text.StringBuilder();
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var level = 0; level < levels; level++)
+            {
+                // Level 0 is loaded at start-up: the first round goes on from level 1 round to it.
+                var index = (level + 1) % levels;
+                var milliseconds = ChangeTo(aGame, index);
+                (round == 0 ? first : later).Add(milliseconds);
+                if (round == 0)
+                {
+                    line.Append($" {manager.levelsPreset!.levels[index].sceneName} {milliseconds:0}");
+                }
+            }
+        }
+        Console.WriteLine($"level change, first time each level:{line}");
+        // Headless frames pass the waits in game time, so the wall time is the loading work and the frames around it.
+        Report($"level change, first time each level (unload, load, initialize; the {FixedWaitMilliseconds:0} ms of fixed waits pass in headless game time)", first);
+        Report($"level change, rounds 2-{Rounds} over every level", later);
     }
 
+    static double ChangeTo(RunningGame aGame, int aLevel)
+    {
+        var loaded = false;
+        var stopwatch = Stopwatch.StartNew();
+        aGame.game.LevelManager.OnLoaded(() => loaded = true).UnloadCurrentAndLoad(aLevel);
+        while (!loaded)
+        {
+            aGame.host.RunFrames(1);
+        }
+        return stopwatch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>A finger held down from the lobby: the riding frames as the run summary counts them (after the swoop, settled).</summary>
     static void RidingAllocations(RunningGame aGame)
     {
-        aGame.RideWithAFingerDown(3f);
-        var frames = 600;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        aGame.host.RunFrames(frames);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"riding frame allocations: {bytes / (double)frames:0.0} bytes per frame over {frames} frames " +
-            $"(player rode {aGame.game.Report.PlayerDistance:0} m)");
+        aGame.RideWithAFingerDown(10f);
+        var meter = aGame.host.Steady;
+        Console.WriteLine($"riding frame allocations: {meter.BytesPerFrame:0.0} bytes per riding frame over {meter.Frames} riding frames " +
+            $"(player rode {aGame.game.Report.PlayerDistance:0} m; `-- riding` splits a season's riding frames)");
     }
 
     static void Report(string aWhat, List<double> aMilliseconds)

@@ -16,7 +16,9 @@ namespace Velmora.Bench.Physics;
 /// shape placement, mass, inertia, friction and damping) and the wheels' axle constraints, with
 /// the same sub-steps, solver iterations, solve mode and gravity, Jitter2's own edge filter for
 /// the meshes and the least pair filter a hand-written world needs. Kinematic bodies stay
-/// kinematic, and a trigger shape carried by a moving body (a rider's hit volume) is kept but meets nothing. It is stepped through an
+/// kinematic. Triggers touch nothing, but a pair of a trigger and a shape whose layers meet (in the
+/// engine's layer matrix) is tested for overlap as any world with trigger volumes must (a rider's
+/// hit volume against the course's triggers and the other hit volumes). It is stepped through an
 /// engine race's recorded entering states, so it solves the same contacts and joints at the same
 /// poses; only its <c>World.Step</c> is timed, not the copying in of the state or the axles' re-aiming.
 /// </summary>
@@ -38,8 +40,9 @@ internal sealed class BareJitterWorld : IDisposable
             AllowDeactivation = source.AllowDeactivation,
             SolveMode = source.SolveMode,
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
-            BroadPhaseFilter = new RiderFilter(),
         };
+        var physics = aEngine.GetModule<PhysicsWorld>();
+        _world.BroadPhaseFilter = new RiderFilter(physics);
         var colliders = new List<Collider>();
         aEngine.FindObjectsOfType(colliders);
         foreach (var collider in colliders)
@@ -72,6 +75,12 @@ internal sealed class BareJitterWorld : IDisposable
         }
     }
 
+    /// <summary>Jitter2's own stage timings (ms) of the last step.</summary>
+    public ReadOnlySpan<double> Stages => _world.DebugTimings;
+
+    /// <summary>Trigger overlaps found since the world was made.</summary>
+    public int TriggerOverlaps => ((RiderFilter)_world.BroadPhaseFilter!).Overlaps;
+
     /// <summary>Active contacts of the last step.</summary>
     public int Contacts => _world.RawData.ActiveContacts.Length;
 
@@ -87,6 +96,8 @@ internal sealed class BareJitterWorld : IDisposable
         _world.Step(aDelta, false);
         return Stopwatch.GetTimestamp() - start;
     }
+
+    public Jitter2.World Jitter => _world;
 
     public void Dispose() => _world.Dispose();
 
@@ -106,7 +117,7 @@ internal sealed class BareJitterWorld : IDisposable
         body.Orientation = source.Orientation;
         body.Friction = source.Friction;
         body.Restitution = source.Restitution;
-        body.Tag = aCollider.IsTrigger ? RiderFilter.Trigger : null;
+        body.Tag = aCollider.IsTrigger ? new TriggerVolume(aCollider.SceneObject.Layer) : null;
         body.MotionType = MotionType.Static;
         body.SetActivationState(false);
     }
@@ -118,7 +129,8 @@ internal sealed class BareJitterWorld : IDisposable
         for (var i = 0; i < aRigidbody.Colliders.Count; i++)
         {
             var collider = aRigidbody.Colliders[i];
-            body.AddShape(collider.IsTrigger ? new TriggerShape(Copy(collider.Shape!)) : Copy(collider.Shape!), MassInertiaUpdateMode.Preserve);
+            body.AddShape(collider.IsTrigger ? new TriggerShape(Copy(collider.Shape!), collider.SceneObject.Layer) : new LayeredShape(Copy(collider.Shape!), collider.SceneObject.Layer),
+                MassInertiaUpdateMode.Preserve);
         }
         body.SetMassInertia(source.InverseInertia, source.Mass, true);
         body.MotionType = source.MotionType;
@@ -148,24 +160,55 @@ internal sealed class BareJitterWorld : IDisposable
 
     static JVector Axle(RigidBody aWheel) => JVector.Transform(JVector.UnitX, aWheel.Orientation);
 
-    /// <summary>A trigger's shape on a moving body: it moves with the body and is in the tree, but meets nothing.</summary>
-    sealed class TriggerShape(TransformedShape aShape) : TransformedShape(aShape.OriginalShape, aShape.Translation, aShape.Transformation);
-
-    /// <summary>The least a hand-written world needs: statics and triggers meet nothing, a bicycle's own parts do not collide.</summary>
-    sealed class RiderFilter : IBroadPhaseFilter
+    /// <summary>A moving body's shape that knows its collider's layer, for the trigger test.</summary>
+    class LayeredShape(TransformedShape aShape, int aLayer) : TransformedShape(aShape.OriginalShape, aShape.Translation, aShape.Transformation)
     {
-        public static readonly object Trigger = new();
+        public int Layer { get; } = aLayer;
+    }
+
+    /// <summary>A trigger's shape on a moving body: it moves with the body and is in the tree, but touches nothing.</summary>
+    sealed class TriggerShape(TransformedShape aShape, int aLayer) : LayeredShape(aShape, aLayer);
+
+    /// <summary>The tag of a static trigger's body, with its collider's layer.</summary>
+    sealed class TriggerVolume(int aLayer)
+    {
+        public int Layer { get; } = aLayer;
+    }
+
+    /// <summary>
+    /// The least a hand-written world needs: statics meet nothing, a bicycle's own parts do not collide,
+    /// and a trigger touches nothing but is tested for overlap with what its layer meets.
+    /// </summary>
+    sealed class RiderFilter(PhysicsWorld aPhysics) : IBroadPhaseFilter
+    {
+        public int Overlaps { get; private set; }
 
         public bool Filter(IDynamicTreeProxy aProxyA, IDynamicTreeProxy aProxyB)
         {
-            var a = ((RigidBodyShape)aProxyA).RigidBody;
-            var b = ((RigidBodyShape)aProxyB).RigidBody;
-            if (a.MotionType == MotionType.Static && b.MotionType == MotionType.Static || a.Tag == Trigger || b.Tag == Trigger ||
-                aProxyA is TriggerShape || aProxyB is TriggerShape)
+            var shapeA = (RigidBodyShape)aProxyA;
+            var shapeB = (RigidBodyShape)aProxyB;
+            var a = shapeA.RigidBody;
+            var b = shapeB.RigidBody;
+            if (a.MotionType == MotionType.Static && b.MotionType == MotionType.Static)
             {
+                return false;
+            }
+            var triggerA = a.Tag is TriggerVolume || aProxyA is TriggerShape;
+            var triggerB = b.Tag is TriggerVolume || aProxyB is TriggerShape;
+            if (triggerA || triggerB)
+            {
+                var layerA = LayerOf(shapeA);
+                var layerB = LayerOf(shapeB);
+                if (layerA >= 0 && layerB >= 0 && !aPhysics.GetIgnoreLayerCollision(layerA, layerB) &&
+                    NarrowPhase.Overlap(shapeA, shapeB, a.Orientation, b.Orientation, a.Position, b.Position))
+                {
+                    Overlaps++;
+                }
                 return false;
             }
             return a.Tag == null || a.Tag != b.Tag;
         }
+
+        static int LayerOf(RigidBodyShape aShape) => aShape is LayeredShape layered ? layered.Layer : aShape.RigidBody.Tag is TriggerVolume volume ? volume.Layer : -1;
     }
 }

@@ -32,6 +32,7 @@ internal sealed class StepProbe : IDisposable
     long _mark;
     long _bytesMark;
     bool _inStep;
+    bool _bytesOnly;
 
     /// <summary>
     /// Must be made before anything asks the engine for its physics world, so that its first hook
@@ -55,6 +56,9 @@ internal sealed class StepProbe : IDisposable
 
     public long[] Bytes { get; } = new long[PhaseCount];
 
+    /// <summary>Jitter2's own stage timings (<c>World.DebugTimings</c>, ms), summed over the measured steps.</summary>
+    public double[] Stages { get; } = new double[(int)Jitter2.World.Timings.Last];
+
     /// <summary>Active contacts Jitter2 solved, summed over the measured steps.</summary>
     public long Contacts { get; private set; }
 
@@ -64,13 +68,22 @@ internal sealed class StepProbe : IDisposable
     public void Begin(int aSteps)
     {
         Ticks = new long[aSteps, PhaseCount];
+        _bytesOnly = false;
         Array.Clear(Bytes);
+        Array.Clear(Stages);
         Contacts = 0;
         Steps = 0;
         _inStep = false;
     }
 
-    bool Measuring => Steps < Ticks.GetLength(0);
+    /// <summary>Counts every step's bytes by phase from now on, for as long as the run lasts, and keeps no times.</summary>
+    public void BeginBytes()
+    {
+        Begin(0);
+        _bytesOnly = true;
+    }
+
+    bool Measuring => _bytesOnly || Steps < Ticks.GetLength(0);
 
     /// <summary>Called by the bench right before it runs a frame: the fixed step's behaviours start here.</summary>
     public void StartFrame()
@@ -108,6 +121,11 @@ internal sealed class StepProbe : IDisposable
         Close(AfterWorld);
         if (_inStep)
         {
+            var timings = _world.DebugTimings;
+            for (var i = 0; i < Stages.Length; i++)
+            {
+                Stages[i] += timings[i];
+            }
             _inStep = false;
             Steps++;
         }
@@ -121,7 +139,10 @@ internal sealed class StepProbe : IDisposable
         }
         var now = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
-        Ticks[Steps, aPhase] += now - _mark;
+        if (!_bytesOnly)
+        {
+            Ticks[Steps, aPhase] += now - _mark;
+        }
         Bytes[aPhase] += bytes - _bytesMark;
         Restart();
     }

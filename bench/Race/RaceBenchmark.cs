@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using Platform.Scene;
 using Tolvane.Core;
+using Velmora.Bench.Physics;
 
 namespace Velmora.Bench.Race;
 
 /// <summary>
 /// A full race of the first level as autoplay rides it, headless: frames per second of the whole
 /// race, and the bytes a racing frame allocates, over all and in steady frames (no rider in a
-/// crash, taken out or put back in that frame). `RACE_SEED=N dotnet run -c Release --project bench -- race`.
+/// crash, taken out or put back in that frame, not the finish), split by the parts of the frame and of
+/// the fixed step; and the mean frame time by how many bodies the world held (a ragdoll adds eleven).
+/// `RACE_SEED=N dotnet run -c Release --project bench -- race`.
 /// </summary>
 public static class RaceBenchmark
 {
@@ -19,9 +22,15 @@ public static class RaceBenchmark
     {
         var folder = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
         using var engine = new Engine(new EngineOptions { DataDirectory = folder, Seed = aSeed, LogToStandardError = false });
+        // Splits a steady frame's bytes by where they were allocated: the fixed step's phases, the rest of the frame.
+        using var probe = new StepProbe(engine);
+        new SceneObject(engine, "Step Start").AddComponent(new StepStart { probe = probe });
+        var frameProbe = new FrameProbe(engine);
+
         var autopilot = new Autopilot();
         var host = new HeadlessHost(engine) { Script = (aEngine, _) => autopilot.Feed(aEngine) };
         var game = MainScene.Build(engine);
+        frameProbe.Close();
         while (!game.Report.RaceStarted)
         {
             host.RunFrames(1);
@@ -31,7 +40,12 @@ public static class RaceBenchmark
         var bots = TolEngine.GetNodes<EnemyRiderAndBicycleNode>();
         var finished = false;
         var events = 0;
-        stage.EventFinished += () => finished = true;
+        stage.EventFinished += () =>
+        {
+            // The finish frame opens the way to the results, which is not a steady frame.
+            finished = true;
+            events++;
+        };
         stage.EventGameOver += () => events++;
         stage.EventRevived += () => events++;
         // A few seconds in, so the start's one-off work is behind.
@@ -42,27 +56,58 @@ public static class RaceBenchmark
         long bytes = 0;
         long steadyBytes = 0;
         var steadyFrames = 0;
+        var phaseBytes = new long[StepProbe.PhaseCount];
+        var phaseBefore = new long[StepProbe.PhaseCount];
+        probe.BeginBytes();
+        var world = engine.GetModule<Platform.Physics.PhysicsWorld>();
+        var ticksByBodies = new SortedDictionary<int, (long Ticks, int Frames)>();
         var stopwatch = Stopwatch.StartNew();
         while (!finished && engine.Time.FrameTimeAsDouble < MaxSeconds)
         {
             var eventsBefore = events;
             var changed = Snapshot(bots, player, states);
+            Array.Copy(probe.Bytes, phaseBefore, StepProbe.PhaseCount);
             var before = GC.GetAllocatedBytesForCurrentThread();
+            frameProbe.StartFrame();
+            var bodies = world.BodyCount;
+            var frameStart = Stopwatch.GetTimestamp();
             host.RunFrames(1);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var frameTicks = Stopwatch.GetTimestamp() - frameStart;
+            ticksByBodies.TryGetValue(bodies, out var sum);
+            ticksByBodies[bodies] = (sum.Ticks + frameTicks, sum.Frames + 1);
             changed |= Snapshot(bots, player, states);
             frames++;
             bytes += allocated;
             allocatingFrames += allocated > 0 ? 1 : 0;
+            frameProbe.EndFrame(events == eventsBefore && !changed);
             if (events == eventsBefore && !changed)
             {
                 steadyBytes += allocated;
                 steadyFrames++;
+                for (var p = 0; p < StepProbe.PhaseCount; p++)
+                {
+                    phaseBytes[p] += probe.Bytes[p] - phaseBefore[p];
+                }
             }
         }
         stopwatch.Stop();
         Console.WriteLine($"seed {aSeed}: {(finished ? "finished" : "not finished")}, place {stage.StageInfo.playerPlace}, {frames} racing frames in {stopwatch.Elapsed.TotalSeconds:F2} s = {frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s");
         Console.WriteLine($"  {bytes / (double)frames:F1} B/frame over all, {steadyBytes / (double)Math.Max(1, steadyFrames):F2} B/frame in {steadyFrames} steady frames, {allocatingFrames} frames allocated");
+        foreach (var (count, sum) in ticksByBodies)
+        {
+            Console.WriteLine($"    {sum.Frames,5} frames with {count,3} bodies in the world: {sum.Ticks * 1e6 / Stopwatch.Frequency / sum.Frames,6:F0} µs per frame");
+        }
+        var inSteps = 0L;
+        for (var p = 0; p < StepProbe.PhaseCount; p++)
+        {
+            inSteps += phaseBytes[p];
+            Console.WriteLine($"    {phaseBytes[p] / (double)Math.Max(1, steadyFrames):F2} B/steady frame: {StepProbe.PhaseNames[p]}");
+        }
+        for (var p = 0; p < FrameProbe.PartNames.Length; p++)
+        {
+            Console.WriteLine($"    {frameProbe.Bytes[p] / (double)Math.Max(1, steadyFrames):F2} B/steady frame: {FrameProbe.PartNames[p]}");
+        }
         Directory.Delete(folder, true);
     }
 

@@ -142,6 +142,10 @@ public static class RacePhysicsBenchmark
         }
         result.Engine = Timing.Of(total);
         result.EngineContacts = aProbe.Contacts / (double)steps;
+        for (var i = 0; i < result.EngineStages.Length; i++)
+        {
+            result.EngineStages[i] = aProbe.Stages[i] / steps;
+        }
         // A world made a moment ago still walks the pairs of its statics with their neighbours until
         // its tree has pruned them (a slice of its pair set a step): it first steps in place at the
         // window's first state until it is as settled as the engine's world.
@@ -149,6 +153,7 @@ public static class RacePhysicsBenchmark
         {
             bare.Replay(recording, 0, Step);
         }
+        var overlapsBefore = bare.TriggerOverlaps;
         var ticks = new long[Measured];
         for (var step = 0; step < steps; step++)
         {
@@ -161,9 +166,15 @@ public static class RacePhysicsBenchmark
             {
                 ticks[step - WarmUp] = elapsed;
                 result.BareContacts += bare.Contacts;
+                var stages = bare.Stages;
+                for (var i = 0; i < result.BareStages.Length; i++)
+                {
+                    result.BareStages[i] += stages[i] / Measured;
+                }
             }
         }
         result.Bare = Timing.Of(ticks);
+        result.BareOverlaps = (bare.TriggerOverlaps - overlapsBefore) / (double)steps;
         result.BareContacts /= Measured;
         return result;
     }
@@ -185,11 +196,20 @@ public static class RacePhysicsBenchmark
     {
         var racers = TolEngine.GetNodes<EnemyRiderAndBicycleNode>().Count + 1;
         Console.WriteLine($"  window {aWindow} (to {aEngine.Time.FrameTimeAsDouble:F0} s, {racers} racers): engine {aResult.Engine}, bare {aResult.Bare}, " +
-            $"ratio {aResult.Engine.Mean / aResult.Bare.Mean:F2} (medians {aResult.Engine.Median / aResult.Bare.Median:F2}); contacts per step engine {aResult.EngineContacts:F1}, bare {aResult.BareContacts:F1}");
+            $"ratio {aResult.Engine.Mean / aResult.Bare.Mean:F2} (medians {aResult.Engine.Median / aResult.Bare.Median:F2}); contacts per step engine {aResult.EngineContacts:F1}, bare {aResult.BareContacts:F1} (and {aResult.BareOverlaps:F1} trigger overlaps)");
         for (var phase = 0; phase < StepProbe.PhaseCount; phase++)
         {
             Console.WriteLine($"    {aResult.Phases[phase]}: {StepProbe.PhaseNames[phase]}");
         }
+        Console.Write("    Jitter2 stages, µs engine/bare:");
+        for (var i = 0; i < aResult.EngineStages.Length; i++)
+        {
+            if (aResult.EngineStages[i] * 1000 >= 0.5 || aResult.BareStages[i] * 1000 >= 0.5)
+            {
+                Console.Write($" {(Jitter2.World.Timings)i} {aResult.EngineStages[i] * 1000:F0}/{aResult.BareStages[i] * 1000:F0}");
+            }
+        }
+        Console.WriteLine();
     }
 
     /// <summary>Before a measured stretch: earlier garbage is collected now rather than inside it.</summary>
@@ -205,6 +225,9 @@ public static class RacePhysicsBenchmark
         public Timing Bare;
         public double BareContacts;
         public double EngineContacts;
+        public double BareOverlaps;
         public readonly Timing[] Phases = new Timing[StepProbe.PhaseCount];
+        public readonly double[] EngineStages = new double[(int)Jitter2.World.Timings.Last];
+        public readonly double[] BareStages = new double[(int)Jitter2.World.Timings.Last];
     }
 }

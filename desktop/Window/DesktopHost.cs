@@ -39,13 +39,16 @@ public sealed class DesktopHost : IDisposable
         aEngine.GetModule<Platform.Console.LogConsole>();
         _renderer.AddOverlay(_ui.Draw);
         _audio = new AudioPlayer(aEngine);
+        Steady = new SteadyFrameMeter(aEngine.App);
     }
 
     public int FramesRun { get; private set; }
     public TimeSpan WallTime { get; private set; }
-    public double SteadyBytesPerFrame { get; private set; }
 
-    /// <summary>Frame times and draw calls of the steady frames.</summary>
+    /// <summary>Bytes allocated by the frames the game called steady (riding frames of a race).</summary>
+    public SteadyFrameMeter Steady { get; }
+
+    /// <summary>Frame times and draw calls of the frames after the 60th.</summary>
     public FrameStats Frames { get; } = new();
 
     /// <summary>Mean milliseconds the widget UI took to draw per steady frame.</summary>
@@ -54,13 +57,12 @@ public sealed class DesktopHost : IDisposable
     public void Run()
     {
         var stopwatch = Stopwatch.StartNew();
-        long steadyStart = 0;
-        var steadyFrames = 0;
         var startTime = _engine.Time.UnscaledTimeAsDouble;
         var limit = _options.Limit;
         var frameStart = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !_engine.App.IsQuitRequested)
         {
+            Steady.Begin();
             ApplyFrameRate();
             HandleHostKeys();
             _input.Update();
@@ -73,15 +75,11 @@ public sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             _renderer.Draw();
             Raylib.EndDrawing();
+            Steady.End();
 
             FramesRun++;
-            if (FramesRun == 60)
+            if (FramesRun > 60)
             {
-                steadyStart = GC.GetAllocatedBytesForCurrentThread();
-            }
-            else if (FramesRun > 60)
-            {
-                steadyFrames++;
                 Frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _renderer.DrawCalls + _ui.DrawCalls);
             }
             frameStart = Stopwatch.GetTimestamp();
@@ -89,10 +87,6 @@ public sealed class DesktopHost : IDisposable
             {
                 break;
             }
-        }
-        if (steadyFrames > 0)
-        {
-            SteadyBytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - steadyStart) / (double)steadyFrames;
         }
         WallTime = stopwatch.Elapsed;
         if (_options.Screenshot != null)
@@ -104,10 +98,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window at the asked size, scaled down to fit the screen it opens on.</summary>
     static void OpenWindow(int aWidth, int aHeight, bool aUncapped)
     {
-        if (!DisplayProbe.IsAvailable())
-        {
-            throw new DisplayUnavailableException();
-        }
+        using var display = DisplayProbe.TryConnect() ?? throw new DisplayUnavailableException();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(aUncapped ? flags : flags | ConfigFlags.VSyncHint);

@@ -6,32 +6,44 @@ namespace Velmora.Desktop.Window;
 /// Tells before the window opens whether there is a display to open it on. Raylib does not stop
 /// when its windowing layer fails to start: it goes on and crashes the process without a word.
 /// </summary>
-static class DisplayProbe
+sealed class DisplayProbe : IDisposable
 {
-    public static bool IsAvailable()
+    IntPtr _display;
+
+    DisplayProbe(IntPtr aDisplay) => _display = aDisplay;
+
+    /// <summary>
+    /// A held connection to the display, or null when there is none. Hold it until the window is
+    /// open: an X server with no client left resets, and a window opened during the reset fails.
+    /// </summary>
+    public static DisplayProbe? TryConnect()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return true;
+            return new DisplayProbe(IntPtr.Zero);
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return false;
+            return null;
         }
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-            XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new DisplayProbe(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No X library to ask; let the window try.
-            return true;
+            return new DisplayProbe(IntPtr.Zero);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero)
+        {
+            XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 

@@ -16,9 +16,13 @@ namespace Velmora.Desktop.Window;
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>Share of the tint a dissolving surface glows with at the start of its flash.</summary>
+    const float DissolveGlow = 0.7f;
+
     readonly Engine _engine;
     readonly GpuCache _gpu = new();
     readonly LitShader _shader = new();
+    readonly WaterShader _water = new();
     readonly TextDrawer _text;
     readonly List<Action> _overlays = new();
     readonly Texture2D _white;
@@ -27,6 +31,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly PostProcessPass _post = new();
     readonly DynamicBatcher _batcher;
     RaylibMaterial _material;
+    RaylibMaterial _waterMaterial;
     float[] _transparentDepths = new float[64];
     MeshRenderer[] _transparent = new MeshRenderer[64];
 
@@ -36,6 +41,8 @@ sealed unsafe class SceneRenderer : IDisposable
         _text = new TextDrawer(aFontPath, aEngine.Log.Warning);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _waterMaterial = Raylib.LoadMaterialDefault();
+        _waterMaterial.Shader = _water.Shader;
         _shadows = new BlobShadows();
         _particles = new ParticleRenderer(_gpu);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -99,6 +106,10 @@ sealed unsafe class SceneRenderer : IDisposable
         var sunColor = sun != null ? sun.color * sun.intensity : EngineColor.Black;
         var s = aWorld.Settings;
         _shader.SetFrame(sunDirection, sunColor, s.ambient, aCamera.ViewPosition, s.fogColor, s.fogStart, s.fogEnd);
+        var globals = aWorld.Globals;
+        _water.SetFrame(globals.GetVector(ShaderProperties.NearFarPlane, new Vector4(aCamera.nearClipPlane, aCamera.farClipPlane, 0f, 0f)),
+            globals.GetVector(ShaderProperties.CameraDirection, new Vector4(aCamera.Transform.Forward, 0f)), aCamera.ViewPosition,
+            sunDirection, sunColor, s.ambient, s.fogColor, s.fogStart, s.fogEnd, s.skyHorizon, _engine.Time.FrameTime);
 
         var transparentCount = 0;
         _batcher.BeginFrame();
@@ -163,6 +174,11 @@ sealed unsafe class SceneRenderer : IDisposable
     void DrawRenderer(MeshRenderer aRenderer, bool aOpaque)
     {
         var material = aRenderer.material!;
+        if (material.shader == SurfaceShader.ToonWater)
+        {
+            DrawWater(aRenderer, material);
+            return;
+        }
         var color = material.color;
         var emission = material.emission;
         var threshold = 0f;
@@ -182,8 +198,14 @@ sealed unsafe class SceneRenderer : IDisposable
             }
             clip = p.GetFloat(ShaderProperties.AlphaClip);
             texture = p.GetTexture(ShaderProperties.MainTexture) ?? texture;
+            if (clip > 0f)
+            {
+                // While a surface dissolves in, what already shows glows in the tint, fading with the cut.
+                var glow = tint * (clip * DissolveGlow);
+                emission = new EngineColor(emission.r + glow.r, emission.g + glow.g, emission.b + glow.b);
+            }
         }
-        if (aOpaque && texture == null && threshold == 0f && clip == 0f && emission == EngineColor.Black && DynamicBatcher.CanBatch(aRenderer.mesh!))
+        if (aOpaque && texture == null && threshold == 0f && clip == 0f && IsDark(emission) && DynamicBatcher.CanBatch(aRenderer.mesh!))
         {
             _batcher.Add(aRenderer.mesh!, aRenderer.Transform.LocalToWorldMatrix, color, material.unlit);
             return;
@@ -201,6 +223,17 @@ sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(_gpu.Get(aMesh), _material, Matrix4x4.Transpose(aPose));
         DrawCalls++;
     }
+
+    void DrawWater(MeshRenderer aRenderer, Platform.Rendering.Material aMaterial)
+    {
+        _waterMaterial.Maps[0].Color = TextDrawer.ToRaylib(aMaterial.color);
+        _waterMaterial.Maps[0].Texture = aMaterial.texture != null ? _gpu.Get(aMaterial.texture) : _white;
+        Raylib.DrawMesh(_gpu.Get(aRenderer.mesh!), _waterMaterial, Matrix4x4.Transpose(aRenderer.Transform.LocalToWorldMatrix));
+        DrawCalls++;
+    }
+
+    /// <summary>No light added: an emission scaled to nothing by "_EmissionAmount" has lost its alpha as well, so it is not <see cref="EngineColor.Black"/>.</summary>
+    static bool IsDark(EngineColor aEmission) => aEmission.r <= 0f && aEmission.g <= 0f && aEmission.b <= 0f;
 
     static float Fade(MeshRenderer aRenderer) => aRenderer.HasProperties ? aRenderer.Properties.GetFloat(ShaderProperties.Fade, 1f) : 1f;
 
@@ -257,11 +290,13 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _material.Shader = default;
+        _waterMaterial.Shader = default;
         _particles.Dispose();
         _batcher.Dispose();
         _post.Dispose();
         _text.Dispose();
         _shader.Dispose();
+        _water.Dispose();
         _gpu.Dispose();
     }
 }

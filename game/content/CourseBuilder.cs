@@ -21,16 +21,15 @@ public static class CourseBuilder
     const float TreeSpacing = 18f;
     const float TreeClearance = 5f;
 
-    public static Course Build(Engine aEngine, CourseLayout aLayout, string aName = "Course")
+    public static Course Build(Engine aEngine, CourseLayout aLayout, string aName = "Course") =>
+        Build(aEngine, aLayout, CourseGround.Compute(aLayout), aName);
+
+    /// <summary>Builds the course on ground already worked out from the same layout.</summary>
+    public static Course Build(Engine aEngine, CourseLayout aLayout, CourseGround aGround, string aName = "Course")
     {
         var root = new SceneObject(aEngine, aName);
-        var points = new Vector3[aLayout.points.Count];
-        for (var i = 0; i < points.Length; i++)
-        {
-            points[i] = aLayout.points[i].position;
-        }
-        var spline = new Spline(points);
-        var frames = Frames(spline, aLayout);
+        var spline = aGround.spline;
+        var frames = aGround.frames;
         BuildRoad(root, frames, aLayout);
         for (var i = 0; i < aLayout.ramps.Count; i++)
         {
@@ -38,8 +37,8 @@ public static class CourseBuilder
         }
         BuildBarriers(root, frames, aLayout);
         BuildBounds(root, frames, aLayout);
-        var terrain = CourseTerrain.Build(spline, aLayout, frames);
-        BuildGround(root, terrain, aLayout);
+        var terrain = aGround.terrain;
+        BuildGround(root, aGround, aLayout);
         if (aLayout.scenery.Count > 0)
         {
             CourseScenery.Build(root, spline, frames, aLayout, terrain);
@@ -58,17 +57,6 @@ public static class CourseBuilder
         }
         var course = root.AddComponent(new Course { spline = spline, layout = aLayout });
         return course;
-    }
-
-    static RoadFrame[] Frames(Spline aSpline, CourseLayout aLayout)
-    {
-        var count = Math.Max(2, (int)MathF.Ceiling(aSpline.Length / MathF.Max(0.5f, aLayout.sectionLength)) + 1);
-        var frames = new RoadFrame[count];
-        for (var i = 0; i < count; i++)
-        {
-            frames[i] = RoadFrame.At(aSpline, aLayout, i / (float)(count - 1));
-        }
-        return frames;
     }
 
     /// <summary>Metres the road's collider reaches beyond the drawn asphalt on each side: under the barriers, so a wheel never meets the collider's rim.</summary>
@@ -300,21 +288,25 @@ public static class CourseBuilder
     }
 
     /// <summary>The grass: collided on the drawn surface, so a bicycle that leaves the road lands on what is drawn.</summary>
-    static void BuildGround(SceneObject aRoot, CourseTerrain aTerrain, CourseLayout aLayout)
+    static void BuildGround(SceneObject aRoot, CourseGround aGround, CourseLayout aLayout)
     {
-        var mesh = aTerrain.BuildMesh(aLayout.palette.grass, aLayout.palette.grassDark);
-        var ground = Part(aRoot, "Terrain", mesh, Color.White, PhysicsLayers.Ground);
-        ground.AddComponent(new MeshCollider()).SetMesh(mesh.Vertices, aTerrain.ColliderTriangles());
+        var ground = Part(aRoot, "Terrain", aGround.mesh, Color.White, PhysicsLayers.Ground);
+        ground.AddComponent(new MeshCollider()).SetMesh(aGround.mesh.Vertices, aGround.colliderTriangles);
         // Out to the horizon the ground is flat at the base height, just under the shaped ground's rim.
         var far = Part(aRoot, "Far Grass", Primitives.Plane(1200f, 1200f, 8), aLayout.palette.grass, PhysicsLayers.Default);
-        far.Transform.Position = new Vector3(aTerrain.Centre.X, aTerrain.BaseHeight - 0.05f, aTerrain.Centre.Y);
+        far.Transform.Position = new Vector3(aGround.terrain.Centre.X, aGround.terrain.BaseHeight - 0.05f, aGround.terrain.Centre.Y);
     }
 
     /// <summary>A sea over the low ground around the course, swelling gently, its shader fed the camera by <see cref="SimpleToonWater"/>.</summary>
     static void BuildWater(SceneObject aRoot, CourseTerrain aTerrain, CourseTheme aTheme)
     {
-        var water = Part(aRoot, "Water", Primitives.Plane(1200f, 1200f, 8), aTheme.water, PhysicsLayers.Default);
-        water.Transform.Position = new Vector3(aTerrain.Centre.X, aTerrain.BaseHeight + aTheme.waterLevel, aTerrain.Centre.Y);
+        const float Side = 1200f;
+        var surface = aTerrain.BaseHeight + aTheme.waterLevel;
+        var water = Part(aRoot, "Water", Primitives.Plane(Side, Side, 8), aTheme.water, PhysicsLayers.Default);
+        water.Transform.Position = new Vector3(aTerrain.Centre.X, surface, aTerrain.Centre.Y);
+        var material = water.GetComponent<MeshRenderer>()!.material!;
+        material.shader = SurfaceShader.ToonWater;
+        material.texture = ShoreMap.Build(aTerrain, aTerrain.Centre, Side, surface, aTerrain.BaseHeight);
         water.AddComponent<SimpleToonWater>();
         water.AddComponent<WaterSwell>();
     }

@@ -26,6 +26,12 @@ internal sealed class CourseTerrain
     /// <summary>Metres of shaped ground beyond the course's extent on every side; flat base ground lies beyond.</summary>
     const float Margin = 45f;
 
+    /// <summary>Metres the ground collider may stand off the drawn surface where it covers shaped ground with larger pieces.</summary>
+    const float PlanarTolerance = 0.008f;
+
+    /// <summary>Cells along a side of the largest piece of shaped ground the collider makes one.</summary>
+    const int MaxPlanarCells = 16;
+
     readonly float[] _heights;
     readonly Vector2 _origin;
     readonly int _columns;
@@ -126,7 +132,7 @@ internal sealed class CourseTerrain
     /// <summary>The grid as a mesh, its grass shaded between two colours by a gentle noise.</summary>
     public Mesh BuildMesh(Color aGrass, Color aGrassDark)
     {
-        var builder = new MeshBuilder();
+        var builder = new MeshBuilder(_columns * _rows, (_columns - 1) * (_rows - 1) * 2);
         for (var row = 0; row < _rows; row++)
         {
             for (var column = 0; column < _columns; column++)
@@ -163,9 +169,10 @@ internal sealed class CourseTerrain
     }
 
     /// <summary>
-    /// The collider's triangles over the drawn mesh's vertices: the drawn cells where the ground is
-    /// shaped, and over the flat base ground rectangles of cells as two triangles each. The surface
-    /// is the drawn one; only the flat far ground is cut into fewer pieces.
+    /// The collider's triangles over the drawn mesh's vertices: rectangles of cells as two
+    /// triangles each, over the flat base ground and over shaped ground that lies in one plane
+    /// within a few millimetres. Every triangle is one entry in the physics world's tree, added
+    /// and removed with each level: the drawn cells one by one were most of a level change.
     /// </summary>
     public int[] ColliderTriangles()
     {
@@ -183,7 +190,7 @@ internal sealed class CourseTerrain
                 }
                 if (!IsFlat(column, row))
                 {
-                    AddCell(triangles, column, row, column + 1, row + 1);
+                    AddPlanarPiece(triangles, covered, column, row);
                     continue;
                 }
                 // The widest run of flat cells along the row, then as many rows down as it stays flat.
@@ -206,6 +213,109 @@ internal sealed class CourseTerrain
         }
         return triangles.ToArray();
     }
+
+    /// <summary>
+    /// Covers shaped ground from this cell with the widest run of cells along the row, then as
+    /// many rows down, that stays within <see cref="PlanarTolerance"/> of its two triangles.
+    /// </summary>
+    void AddPlanarPiece(List<int> aTriangles, bool[] aCovered, int aColumn, int aRow)
+    {
+        var cellColumns = _columns - 1;
+        var end = aColumn + 1;
+        while (end < cellColumns && end - aColumn < MaxPlanarCells && IsFreeAndShaped(aCovered, end, aRow) && IsPlanar(aColumn, aRow, end + 1, aRow + 1))
+        {
+            end++;
+        }
+        var bottom = aRow + 1;
+        while (bottom < _rows - 1 && bottom - aRow < MaxPlanarCells && RunIsFreeAndShaped(aCovered, aColumn, end, bottom) && IsPlanar(aColumn, aRow, end, bottom + 1))
+        {
+            bottom++;
+        }
+        for (var r = aRow; r < bottom; r++)
+        {
+            Array.Fill(aCovered, true, r * cellColumns + aColumn, end - aColumn);
+        }
+        AddCell(aTriangles, aColumn, aRow, end, bottom);
+    }
+
+    bool IsFreeAndShaped(bool[] aCovered, int aColumn, int aRow) => !aCovered[aRow * (_columns - 1) + aColumn] && !IsFlat(aColumn, aRow);
+
+    bool RunIsFreeAndShaped(bool[] aCovered, int aFrom, int aTo, int aRow)
+    {
+        for (var column = aFrom; column < aTo; column++)
+        {
+            if (!IsFreeAndShaped(aCovered, column, aRow))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the two triangles over the grid points from (<paramref name="aColumn"/>,
+    /// <paramref name="aRow"/>) to (<paramref name="aEndColumn"/>, <paramref name="aEndRow"/>) stay
+    /// within the tolerance of the drawn cells they cover. Both surfaces are flat on every piece
+    /// the two triangulations cut each other into, so they differ most at those pieces' corners:
+    /// the grid points, and where the new diagonal crosses the grid lines and the cells' diagonals.
+    /// </summary>
+    bool IsPlanar(int aColumn, int aRow, int aEndColumn, int aEndRow)
+    {
+        var width = aEndColumn - aColumn;
+        var height = aEndRow - aRow;
+        for (var r = 0; r <= height; r++)
+        {
+            for (var c = 0; c <= width; c++)
+            {
+                if (!Fits(aColumn, aRow, width, height, c / (float)width, r / (float)height))
+                {
+                    return false;
+                }
+            }
+        }
+        for (var i = 1; i < width; i++)
+        {
+            if (!FitsOnDiagonal(aColumn, aRow, width, height, i / (float)width))
+            {
+                return false;
+            }
+        }
+        for (var i = 1; i < height; i++)
+        {
+            if (!FitsOnDiagonal(aColumn, aRow, width, height, i / (float)height))
+            {
+                return false;
+            }
+        }
+        var skew = Math.Abs(width - height);
+        for (var i = 1; i < skew; i++)
+        {
+            if (!FitsOnDiagonal(aColumn, aRow, width, height, i / (float)skew))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    bool FitsOnDiagonal(int aColumn, int aRow, int aWidth, int aHeight, float aT) => Fits(aColumn, aRow, aWidth, aHeight, aT, aT);
+
+    /// <summary>The piece's surface against the drawn one at (<paramref name="aU"/>, <paramref name="aV"/>) of the piece.</summary>
+    bool Fits(int aColumn, int aRow, int aWidth, int aHeight, float aU, float aV)
+    {
+        var piece = Surface(Height(aColumn, aRow), Height(aColumn + aWidth, aRow), Height(aColumn + aWidth, aRow + aHeight), Height(aColumn, aRow + aHeight), aU, aV);
+        var x = aColumn + aU * aWidth;
+        var z = aRow + aV * aHeight;
+        var column = Math.Min((int)x, _columns - 2);
+        var row = Math.Min((int)z, _rows - 2);
+        var drawn = Surface(Height(column, row), Height(column + 1, row), Height(column + 1, row + 1), Height(column, row + 1), x - column, z - row);
+        return MathF.Abs(piece - drawn) <= PlanarTolerance;
+    }
+
+    /// <summary>Height over a quad split from its first corner to the opposite one, at (<paramref name="aU"/>, <paramref name="aV"/>) in [0, 1].</summary>
+    static float Surface(float aH00, float aH10, float aH11, float aH01, float aU, float aV) => aU >= aV
+        ? aH00 + (aH10 - aH00) * aU + (aH11 - aH10) * aV
+        : aH00 + (aH01 - aH00) * aV + (aH11 - aH01) * aU;
 
     bool RunIsFlat(bool[] aCovered, int aFrom, int aTo, int aRow)
     {

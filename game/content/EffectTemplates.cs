@@ -21,6 +21,8 @@ public static class EffectTemplates
     public const string HitSound = "Sounds/Hit";
     public const string LevelCompleteSound = "Sounds/LevelComplete";
     public const string SpeedPadSound = "Sounds/SpeedPad";
+    public const string CoinTickSound = "Sounds/CoinTick";
+    public const string ClickSound = "Sounds/Click";
 
     static readonly Color DustColor = Color.FromHex("#D9C7A3");
     static readonly Color Gold = Color.FromHex("#FFC83D");
@@ -42,7 +44,22 @@ public static class EffectTemplates
         resources.RegisterTemplate(HitSound, static aTarget => Sound(aTarget, HitSound, GameSounds.HitThud, 0.12f));
         resources.RegisterTemplate(LevelCompleteSound, static aTarget => Sound(aTarget, LevelCompleteSound, GameSounds.FinishArpeggio, 0f));
         resources.RegisterTemplate(SpeedPadSound, static aTarget => Sound(aTarget, SpeedPadSound, GameSounds.SpeedPadWhoosh, 0.08f));
+        resources.RegisterTemplate(CoinTickSound, static aTarget => Sound(aTarget, CoinTickSound, GameSounds.CoinTick, 0.06f));
+        resources.RegisterTemplate(ClickSound, static aTarget => Sound(aTarget, ClickSound, GameSounds.ButtonClick, 0.03f));
     }
+
+    /// <summary>What a racer plays when it is knocked down: a burst of dust and sparks and a thud, at the crash.</summary>
+    public static void AttachRacerEffects(SceneObject aBicycle)
+    {
+        aBicycle.AddComponent(new EffectSet { effects = [new EffectItem(CrashBurst, MomentIds.HitBurst)] });
+        aBicycle.AddComponent(new SoundSet { sounds = [new SoundItem(HitSound, MomentIds.HitSound)] });
+    }
+
+    /// <summary>The screens' sounds, on the UI root where every button and the debriefing find them.</summary>
+    public static SoundSet AttachUiSounds(SceneObject aUiRoot) => aUiRoot.AddComponent(new SoundSet
+    {
+        sounds = [new SoundItem(ClickSound, MomentIds.ButtonClick), new SoundItem(CoinTickSound, MomentIds.CoinTick)],
+    });
 
     /// <summary>A pooled effect: entity, poolable, the instant effect and its particle system, which only plays when told to.</summary>
     static SceneObject Pooled(Engine aEngine, string aPath, Action<ParticleSystem> aSetUp)

@@ -81,6 +81,7 @@ public static class RacerTemplate
         // Every racer, the player's and the computer riders', is driven through its control surface.
         aBicycle.AddComponent<BicycleControl>();
         EffectTemplates.AttachWheelDust(aBicycle);
+        EffectTemplates.AttachRacerEffects(aBicycle);
         // A computer rider put back on the course flashes in over all its parts.
         var renderers = new List<MeshRenderer>();
         racer.GetComponentsInChildren(renderers, true);

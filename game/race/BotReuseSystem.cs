@@ -186,6 +186,8 @@ public sealed class BotReuseSystem : ISystem, IExecuteSystem
     void Restore(EnemyRiderAndBicycleNode aNode, BotReuse aReuse)
     {
         PrepareReentry(aNode, aReuse);
+        // The rider flashes in where it reappears instead of popping up on the road.
+        aNode.Entity.GetComponent<IDissolver>()?.Dissolve();
         var state = aNode.State;
         Place(aNode, state.restorePosition, state.restoreForwardPosition);
         var bicycle = aNode.Bicycle;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Scene;
 using Tolvane.Core;
 using Tolvane.Utils;
@@ -47,6 +48,8 @@ public sealed class EnemyFailSystem : ISystem, IExecuteSystem
         bicycle.state = BicycleState.Dead;
         aNode.State.state = BotStateType.Dead;
         aNode.State.hitPosition = bicycle.Position;
+        var player = _stageService?.GetPlayerPosition() ?? bicycle.Position;
+        CrashFx.Play(bicycle.SceneObject, bicycle.Position, Vector3.DistanceSquared(player, bicycle.Position) <= CrashFx.HearingDistance * CrashFx.HearingDistance);
         rider.SetInterpolation(Platform.Physics.RigidbodyInterpolation.None);
         aNode.Controller.airTimeSettings.freestyle = true;
         aNode.Controller.airTimeSettings.heightThreshold = 0f;

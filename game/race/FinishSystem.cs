@@ -2,7 +2,7 @@ using Tolvane.Core;
 
 namespace Velmora;
 
-/// <summary>Reports the player's crossing of the finish line to the race flow, once.</summary>
+/// <summary>Reports the player's crossing of the finish line to the race flow, once, with the finish's rising arpeggio.</summary>
 public sealed class FinishSystem : ISystem, IExecuteSystem
 {
     TolNodeList<FinishNode> _nodes = null!;
@@ -32,6 +32,7 @@ public sealed class FinishSystem : ISystem, IExecuteSystem
             return;
         }
         finish.isActive = false;
+        finish.GetComponent<SoundSet>()?.Play(MomentIds.FinishSound);
         if (finish.cameraPoint != null)
         {
             _cameraService?.SetCameraTarget(CameraNames.Finish, finish.cameraPoint, false);

@@ -7,7 +7,7 @@ namespace Velmora;
 
 /// <summary>
 /// A damaging trap: each entry of a collider carrying <see cref="PlayerMovement"/> takes a quarter
-/// of its health and shakes the camera; the entry that empties it kills the player once. The
+/// of its health, thuds and shakes the camera; the entry that empties it kills the player once. The
 /// death keeps the player's position for the revive and switches the player's control off (the
 /// revive used to go to the course point nearest the world's origin, and the bicycle rode on).
 /// The death shows "Oops!" and, 1.25 s later, the leaderboard moving the player down, whose next
@@ -20,6 +20,9 @@ public sealed class GameOverTrigger : Behaviour
 
     bool _isFired;
     Action? _showLeaderboard;
+    SoundSet? _sounds;
+
+    protected override void OnCreate() => _sounds = GetComponent<SoundSet>();
 
     protected override void OnTriggerEnter(Collider aOther)
     {
@@ -29,6 +32,7 @@ public sealed class GameOverTrigger : Behaviour
             return;
         }
         movement.Health -= Damage;
+        _sounds?.Play(MomentIds.HitSound);
         Tolvane.Cameras.TolCameraShake.Current?.Shake(ShakePreset);
         if (movement.Health > 0f)
         {

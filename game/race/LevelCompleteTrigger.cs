@@ -5,7 +5,7 @@ using Tolvane.Core;
 namespace Velmora;
 
 /// <summary>
-/// Ends a level by trigger: the stick and the restart button go away and, 0.25 s later, the
+/// Ends a level by trigger with the finish sound: the stick and the restart button go away and, 0.25 s later, the
 /// leaderboard moves the player up, its next button leading to the debriefing. It fires once per
 /// level: every collider of a bicycle entering used to fire it again.
 /// </summary>
@@ -13,9 +13,12 @@ public sealed class LevelCompleteTrigger : Behaviour
 {
     bool _isFired;
     Action? _showLeaderboard;
+    SoundSet? _sounds;
 
     /// <summary>Raised the one time the trigger fires.</summary>
     public event Action? EventCompleted;
+
+    protected override void OnCreate() => _sounds = GetComponent<SoundSet>();
 
     protected override void OnTriggerEnter(Collider aOther)
     {
@@ -24,6 +27,7 @@ public sealed class LevelCompleteTrigger : Behaviour
             return;
         }
         _isFired = true;
+        _sounds?.Play(MomentIds.FinishSound);
         var menu = TolEngine.Get<Menu>();
         menu?.Get<TouchStickController>()?.SetEnable(false).SetVisible(false).Reset();
         menu?.Get<InGameController>()?.ShowRestartButton(false);

@@ -1,25 +1,17 @@
 namespace Velmora;
 
 /// <summary>
-/// The texts of whole numbers and of places ("3/8"), made once each and then reused, so the
-/// labels fed every frame cost no allocation.
+/// The texts of places ("3/8"), made once each and then reused, so the place label fed every
+/// frame costs no allocation.
 /// </summary>
 public static class PlaceTexts
 {
     const int Size = 128;
 
-    static readonly string?[] NumberCache = new string?[Size];
-    static readonly string?[] PlaceCache = new string?[Size * Size];
+    /// <summary>Places and totals below this, more than any race has, are all made on the first call.</summary>
+    const int Common = 32;
 
-    /// <summary>The decimal text of a number; numbers outside the cached range are formatted anew.</summary>
-    public static string Number(int aValue)
-    {
-        if ((uint)aValue >= Size)
-        {
-            return string.Format("{0}", aValue);
-        }
-        return NumberCache[aValue] ??= string.Format("{0}", aValue);
-    }
+    static readonly string?[] PlaceCache = new string?[Size * Size];
 
     /// <summary>"place/total".</summary>
     public static string Place(int aPlace, int aTotal)
@@ -28,6 +20,18 @@ public static class PlaceTexts
         {
             return string.Format("{0}/{1}", aPlace, aTotal);
         }
-        return PlaceCache[aPlace * Size + aTotal] ??= string.Format("{0}/{1}", aPlace, aTotal);
+        if (PlaceCache[0] == null)
+        {
+            // Made before the race needs them (the first call comes as the level starts), so a
+            // change of place or of the field mid-race finds its text made.
+            for (var total = 0; total < Common; total++)
+            {
+                for (var place = 0; place < Common; place++)
+                {
+                    PlaceCache[total * Size + place] = string.Format("{0}/{1}", place, total);
+                }
+            }
+        }
+        return PlaceCache[aTotal * Size + aPlace] ??= string.Format("{0}/{1}", aPlace, aTotal);
     }
 }

@@ -33,6 +33,7 @@ public sealed class PlayerFailSystem : ISystem, IExecuteSystem
                 continue;
             }
             failPosition = RigSwitches.Crash(node.Bicycle, node.Rider, node.Controller, node.Control, Engine.Current.Random);
+            CrashFx.Play(node.Bicycle.SceneObject, node.Bicycle.Position, true);
             trigger.isActive = false;
             trigger.hasHit = false;
             trigger.isObstacle = false;

@@ -30,6 +30,7 @@ public sealed class Game : TolAbstractBootstrapper
 
     Action<TolPoolLoaderSystem>? _startLevel;
     StageService? _stageService;
+    RidingFrames? _ridingFrames;
 
     [Inject] public UiRoot UiRoot { get; set; } = null!;
 
@@ -80,6 +81,7 @@ public sealed class Game : TolAbstractBootstrapper
         Ghost.Attach(Engine, _stageService, LevelManager, Transform);
         menu.Get<DebriefingController>()!.EventRewarded += Report.race.Rewarded;
         LevelManager.Loader.EventFinishLoading += (aScene, _) => Report.LevelLoaded(aScene, LevelManager.Loader.LastMilliseconds);
+        _ridingFrames = new RidingFrames(Engine, _stageService, GetComponentInChildren<VirtualCameraBrain>(), menu.Get<TransitionController>()!.View);
 
         Engine.GetModule<LogConsole>().Register(ViewModeCommand.Path, new ViewModeCommand());
 
@@ -95,6 +97,7 @@ public sealed class Game : TolAbstractBootstrapper
         {
             Report.TrackPlayer(_stageService.GetPlayerPosition());
         }
+        _ridingFrames?.Update();
     }
 
     protected override void OnFixedStep() => TolEngine.ExecuteFixed();

@@ -57,6 +57,7 @@ public sealed class LevelManager : Behaviour
 
     public LevelManager LoadLevel(string aLevelName)
     {
+        PrepareCourses(aLevelName);
         Loader.LoadScene(aLevelName);
         Loader.OnFinishLoading(_completeLoading ??= CompleteLoading);
         return this;
@@ -75,6 +76,7 @@ public sealed class LevelManager : Behaviour
 
     public LevelManager UnloadCurrentAndLoad(string aLevelName)
     {
+        PrepareCourses(aLevelName);
         Loader.UnloadCurrentAndLoad(aLevelName);
         Loader.OnBeginUnloading(_prepareUnloading ??= PrepareUnloading);
         Loader.OnFinishLoading(_completeLoading ??= CompleteLoading);
@@ -230,6 +232,15 @@ public sealed class LevelManager : Behaviour
         }
         A.Warning(string.Format("Index of level out of bounds ({0}).", aLevelIndex), Sender);
         return true;
+    }
+
+    /// <summary>The level's course ground is worked out on a worker while the old level goes and the waits pass.</summary>
+    void PrepareCourses(string aLevelName)
+    {
+        if (Engine.Scenes.IsLevel(aLevelName))
+        {
+            CourseGrounds.Prepare(Engine.Scenes.LevelPath(aLevelName));
+        }
     }
 
     void AssertPreset() => A.Assert(levelsPreset == null, "LevelsPreset is not setted!", Sender);

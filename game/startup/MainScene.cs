@@ -34,6 +34,7 @@ public static class MainScene
         var uiObject = new SceneObject(aEngine, "UI Root");
         uiObject.AddComponent<UiRoot>();
         uiObject.AddComponent<UiCamera>();
+        Content.EffectTemplates.AttachUiSounds(uiObject);
 
         new SceneObject(aEngine, "Environment").AddComponent(new ShadowDistance { shadowDistance = new RenderSettings().shadowDistance });
 

@@ -68,6 +68,8 @@ public sealed partial class StageService
         _botService.ActivateBots(true);
     }
 
+    bool IsRaceOver => _race is not { Count: > 0 } || _race[0].Race.isRaceOver;
+
     public void Finish(int aPlayerPlace)
     {
         for (var i = _race!.Count - 1; i >= 0; i--)

@@ -128,6 +128,10 @@ public sealed partial class StageService : ISystem
         }
     }
 
+    /// <summary>The player rides the race: bicycle up, control on, not braking to a halt, race not over.</summary>
+    public bool IsPlayerRiding => _nodes is { Count: > 0 } && _nodes[0].Bicycle.state == BicycleState.Alive
+        && _nodes[0].Control.isActive && !_nodes[0].Control.stopBicycle && !IsRaceOver;
+
     public Vector3 GetPlayerPosition() => _nodes is { Count: > 0 } ? _nodes[0].Bicycle.Position : Vector3.Zero;
 
     public Vector3 GetPlayerForward() => _nodes is { Count: > 0 } ? _nodes[0].Bicycle.Forward : Vector3.UnitZ;

@@ -13,9 +13,6 @@ public sealed class LabelShadow : Behaviour
     protected override void OnAfterFrame()
     {
         _label ??= GetComponent<UiLabel>();
-        if (_label != null && !ReferenceEquals(shadow.text, _label.text))
-        {
-            shadow.text = _label.text;
-        }
+        _label?.CopyTextTo(shadow);
     }
 }

@@ -7,7 +7,7 @@ using Tolvane;
 namespace Velmora;
 
 /// <summary>
-/// Every button of the game: turns the toolkit's hover, press and click into five events, shrinks
+/// Every button of the game: turns the toolkit's hover, press and click into five events, clicks, shrinks
 /// while pressed, and has a disabled look (half alpha, no input) and a loading look (preloader
 /// instead of the icon).
 /// </summary>
@@ -35,6 +35,7 @@ public sealed class UIButtonTrigger : Behaviour, IUiTouchHandler
     bool _isInitialized;
     Func<Vector3>? _getScale;
     Action<Vector3>? _setScale;
+    SoundSet? _sounds;
 
     public float Alpha
     {
@@ -158,6 +159,9 @@ public sealed class UIButtonTrigger : Behaviour, IUiTouchHandler
     {
         if (!_isDisabled)
         {
+            // The screens' sounds sit on the UI root, found at the first click (a button is built before it is placed under the root).
+            _sounds ??= GetComponentInParent<SoundSet>();
+            _sounds?.Play(MomentIds.ButtonClick);
             EventClick?.Invoke();
         }
     }

@@ -41,11 +41,11 @@ public sealed partial class PhysicsWorld
     internal bool LayersCollide(int aLayerA, int aLayerB) =>
         (uint)aLayerA < PhysicsLayers.Count && (uint)aLayerB < PhysicsLayers.Count && (_collisionMatrix[aLayerA] & (1u << aLayerB)) != 0;
 
-    internal bool IsIgnored(RigidBody aA, RigidBody aB) => _ignored.Count > 0 && _ignored.ContainsKey(Pairs.Of(aA, aB));
+    internal bool IsIgnored(RigidBody aA, RigidBody aB) => _ignored.Count > 0 && _ignored.ContainsKey(BodyIds.Of(aA, aB));
 
     internal void SetIgnored(RigidBody aA, RigidBody aB, bool aIgnore)
     {
-        var pair = Pairs.Of(aA, aB);
+        var pair = BodyIds.Of(aA, aB);
         _ignored.TryGetValue(pair, out var count);
         count += aIgnore ? 1 : -1;
         if (count > 0)
@@ -58,16 +58,20 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The tree's own pair filter: besides shapes of one body, two statics never meet, so their
+    /// pairs are not cached at all. A course's statics overlap in the thousands, and each cached
+    /// pair was walked by every step and searched out again when the course went.
+    /// </summary>
+    static bool TreeFilter(IDynamicTreeProxy aProxyA, IDynamicTreeProxy aProxyB) =>
+        Jitter2.World.DefaultDynamicTreeFilter(aProxyA, aProxyB)
+        && !(aProxyA is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && aProxyB is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
+
     /// <summary>Drops pairs the layers, joints or ignore list keep apart, and turns trigger pairs into overlap reports.</summary>
     sealed class PairFilter(PhysicsWorld aWorld) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy aProxyA, IDynamicTreeProxy aProxyB)
         {
-            // Two statics never meet; their stale pairs linger in the tree until pruned.
-            if (aProxyA is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && aProxyB is RigidBodyShape { RigidBody.MotionType: MotionType.Static })
-            {
-                return false;
-            }
             var a = ColliderShape.Resolve(aProxyA);
             var b = ColliderShape.Resolve(aProxyB);
             if (a == null || b == null)

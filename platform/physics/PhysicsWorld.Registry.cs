@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
         var owner = aCollider is MeshCollider ? null : FindOwner(aCollider);
         if (owner == null)
         {
-            var body = new StaticBody(_world, aCollider);
+            var body = new StaticBody(_world, aCollider, _movedStatics);
             aCollider.Static = body;
             _statics.Add(body);
             _rays.StaticAdded(body);
@@ -85,6 +85,7 @@ public sealed partial class PhysicsWorld
         if (aCollider.Static != null)
         {
             _contacts.Forget(aCollider.Static.Body);
+            aCollider.Static.Unwatch();
             // Searched from the end: an unload removes the newest statics, newest first.
             _statics.RemoveAt(_statics.LastIndexOf(aCollider.Static));
             _rays.StaticRemoved(aCollider.Static);

@@ -10,13 +10,17 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        for (var i = 0; i < _statics.Count; i++)
+        // Only the statics whose transforms told they moved; the rest of a course stays untouched.
+        for (var i = 0; i < _movedStatics.Count; i++)
         {
-            if (_statics[i].Sync())
+            var moved = _movedStatics[i];
+            moved.IsQueued = false;
+            if (moved.Sync())
             {
-                _rays.StaticMoved(_statics[i]);
+                _rays.StaticMoved(moved);
             }
         }
+        _movedStatics.Clear();
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].BeforeStep(dt, DefaultMaterial);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2.LinearMath;
 using Platform.Maths;
 using Platform.Scene;
-using BodyPair = Platform.Physics.UnorderedPair<Jitter2.Dynamics.RigidBody>;
 
 namespace Platform.Physics;
 
@@ -20,10 +19,11 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
     readonly Jitter2.World _world = new();
     readonly List<Rigidbody> _bodies = new();
     readonly List<StaticBody> _statics = new();
+    readonly List<StaticBody> _movedStatics = new();
     readonly List<ConfigurableJoint> _joints = new();
     readonly List<Collider> _rehome = new();
     readonly uint[] _collisionMatrix = new uint[PhysicsLayers.Count];
-    readonly Dictionary<BodyPair, int> _ignored = new();
+    readonly Dictionary<BodyIds, int> _ignored = new();
     readonly ContactEvents _contacts;
     readonly RayQuery _rays;
     Engine? _engine;
@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
         _world.SolveMode = Jitter2.SolveMode.Deterministic;
         _contacts = new ContactEvents(this);
         _world.BroadPhaseFilter = new PairFilter(this);
+        _world.DynamicTree.Filter = TreeFilter;
         _world.NarrowPhaseFilter = new SharedEdgeFilter();
         _rays = new RayQuery(_world, _statics, _bodies);
     }

@@ -35,6 +35,7 @@ public sealed partial class Rigidbody
         Body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         Body.AffectedByGravity = _useGravity;
         Body.EnableCcd = _collisionDetection != CollisionDetectionMode.Discrete;
+        ContactCapacity.Reserve(Body, ContactCapacity.Moving);
         _hasLastGood = false;
         ClearPending();
         Depth = 0;

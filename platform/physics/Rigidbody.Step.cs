@@ -22,6 +22,7 @@ public sealed partial class Rigidbody
         }
         ClearForces();
         ApplyMaterial(body, FirstMaterial() ?? aDefaultMaterial);
+        ApplyContinuous(body);
         if (!IsStateFinite())
         {
             ResetToLastGood("state");
@@ -52,6 +53,17 @@ public sealed partial class Rigidbody
         if (aBody.Damping != damping)
         {
             aBody.Damping = damping;
+        }
+    }
+
+    /// <summary>Sweeps a continuous body this step unless it has a speed below which it is not swept and is slower.</summary>
+    void ApplyContinuous(RigidBody aBody)
+    {
+        var sweep = _collisionDetection != CollisionDetectionMode.Discrete &&
+            (ContinuousSpeed <= 0f || aBody.Velocity.LengthSquared() > ContinuousSpeed * ContinuousSpeed);
+        if (aBody.EnableCcd != sweep)
+        {
+            aBody.EnableCcd = sweep;
         }
     }
 

@@ -168,6 +168,13 @@ public sealed partial class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>
+    /// With a continuous mode: the body is swept only while it moves faster than this (m/s); 0 sweeps
+    /// it always. A slow body moves far less than its own thickness in a step, and sweeping a body
+    /// that rests on a mesh against every triangle under it costs more than the rest of its step.
+    /// </summary>
+    public float ContinuousSpeed { get; set; }
+
     public Vector3 Velocity
     {
         get => Body == null ? Vector3.Zero : Body.Velocity.ToV();

@@ -40,6 +40,13 @@ public static class HumanoidRagdoll
 
     public const int BodyCount = 11;
 
+    /// <summary>
+    /// A limb is swept between steps only while it moves faster than this, m/s: a crash throws it at
+    /// riding speed, while a rider lying on the road twitches far slower, and sweeping eleven resting
+    /// limbs against the road's triangles tripled the cost of a frame.
+    /// </summary>
+    public const float ContinuousSpeed = 2f;
+
     /// <summary>Adds the bodies under <paramref name="aContainer"/> and a puppet (mode Disabled) on it.</summary>
     public static RagdollPuppet Build(Skeleton aSkeleton, SceneObject aContainer, HumanoidDimensions aSize, int aLayer)
     {
@@ -89,6 +96,7 @@ public static class HumanoidRagdoll
             Mass = aMass,
             AngularDrag = 1f,
             CollisionDetection = CollisionDetectionMode.Continuous,
+            ContinuousSpeed = ContinuousSpeed,
         });
         obj.AddComponent(aCollider);
         if (aJoint != null)

@@ -22,11 +22,14 @@ public sealed class Material
     /// <summary>Colour added on top of the lit colour, scaled by the "_EmissionAmount" property.</summary>
     public Color emission = Color.Black;
 
+    public SurfaceShader shader = SurfaceShader.Lit;
+
     public Material Clone(string? aName = null) => new(aName ?? Name, color)
     {
         texture = texture,
         blendMode = blendMode,
         unlit = unlit,
         emission = emission,
+        shader = shader,
     };
 }

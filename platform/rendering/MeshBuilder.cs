@@ -9,12 +9,27 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    readonly List<Vector3> _vertices = new();
-    readonly List<Vector3> _normals = new();
-    readonly List<Vector2> _uvs = new();
-    readonly List<Color> _colors = new();
-    readonly List<int> _triangles = new();
+    readonly List<Vector3> _vertices;
+    readonly List<Vector3> _normals;
+    readonly List<Vector2> _uvs;
+    readonly List<Color> _colors;
+    readonly List<int> _triangles;
     bool _hasColors;
+
+    public MeshBuilder()
+        : this(0, 0)
+    {
+    }
+
+    /// <summary>A builder with room for a known size, so a large mesh grows no lists on the way.</summary>
+    public MeshBuilder(int aVertexCapacity, int aTriangleCapacity)
+    {
+        _vertices = new List<Vector3>(aVertexCapacity);
+        _normals = new List<Vector3>(aVertexCapacity);
+        _uvs = new List<Vector2>(aVertexCapacity);
+        _colors = new List<Color>(aVertexCapacity);
+        _triangles = new List<int>(aTriangleCapacity * 3);
+    }
 
     public int VertexCount => _vertices.Count;
 

@@ -22,6 +22,12 @@ public sealed class AppInfo
     /// <summary>Frames per second the host aims for; −1 leaves it to the host's default.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>
+    /// Set by the game while its frames are steady ones that should allocate nothing (riding a
+    /// race); hosts count the bytes per frame over those frames only.
+    /// </summary>
+    public bool IsSteadyFrame { get; set; }
+
     public bool IsPaused { get; internal set; }
     // Set from a signal handler's thread as well as the game's.
     volatile bool _quitRequested;

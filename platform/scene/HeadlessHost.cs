@@ -4,7 +4,7 @@ namespace Platform.Scene;
 
 /// <summary>
 /// Drives an engine without a window: a fixed frame time, optional scripted input before each
-/// frame, and a count of the bytes the frames allocate.
+/// frame, and a count of the bytes the steady frames allocate.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -19,6 +19,7 @@ public sealed class HeadlessHost
         }
         _engine = aEngine;
         FrameTime = aFrameTime;
+        Steady = new SteadyFrameMeter(aEngine.App);
     }
 
     public float FrameTime { get; }
@@ -29,11 +30,8 @@ public sealed class HeadlessHost
     public int FramesRun { get; private set; }
     public TimeSpan WallTime { get; private set; }
 
-    /// <summary>Bytes allocated on this thread by the frames of the second half of the last run (the steady part).</summary>
-    public long SteadyAllocatedBytes { get; private set; }
-    public int SteadyFrames { get; private set; }
-
-    public double SteadyBytesPerFrame => SteadyFrames == 0 ? 0 : SteadyAllocatedBytes / (double)SteadyFrames;
+    /// <summary>Bytes allocated by the frames the game called steady, over every run of this host.</summary>
+    public SteadyFrameMeter Steady { get; }
 
     public void RunFrames(int aFrames) => Run(new RunLimit(aFrames, null));
 
@@ -43,30 +41,21 @@ public sealed class HeadlessHost
     /// <summary>Runs until the limit is reached or the game asks to quit.</summary>
     public void Run(RunLimit aLimit)
     {
-        var stopwatch = Stopwatch.StartNew();
-        var steadyFrom = aLimit.ExpectedFrames(FrameTime) / 2;
-        long steadyStart = 0;
-        SteadyFrames = 0;
+        // A timestamp, not a Stopwatch: a bench that runs one frame at a time would count the Stopwatch as the frame's bytes.
+        var started = Stopwatch.GetTimestamp();
         var startTime = _engine.Time.UnscaledTimeAsDouble;
         for (var frame = 0; !_engine.App.IsQuitRequested; frame++)
         {
-            if (frame == steadyFrom)
-            {
-                steadyStart = GC.GetAllocatedBytesForCurrentThread();
-            }
+            Steady.Begin();
             Script?.Invoke(_engine, FramesRun);
             _engine.Frame(FrameTime);
+            Steady.End();
             FramesRun++;
-            if (frame >= steadyFrom)
-            {
-                SteadyFrames++;
-            }
             if (aLimit.IsReached(frame + 1, _engine.Time.UnscaledTimeAsDouble - startTime, _engine.Time.UnscaledDeltaTime))
             {
                 break;
             }
         }
-        SteadyAllocatedBytes = SteadyFrames == 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - steadyStart;
-        WallTime += stopwatch.Elapsed;
+        WallTime += Stopwatch.GetElapsedTime(started);
     }
 }

@@ -49,11 +49,14 @@ public sealed class SceneManager
 
     public string LevelPath(string aSceneName) => Path.Combine(_engine.Resources.ContentRoot, "levels", aSceneName + ".json");
 
+    /// <summary>Whether a level scene of that name exists (a safe name of a file under <c>content/levels/</c>).</summary>
+    public bool IsLevel(string aSceneName) => IsSafeName(aSceneName) && File.Exists(LevelPath(aSceneName));
+
     /// <summary>Starts loading a level scene additively. Throws when no level of that name exists.</summary>
     public SceneOperation LoadSceneAsync(string aSceneName)
     {
         var path = LevelPath(aSceneName);
-        if (!IsSafeName(aSceneName) || !File.Exists(path))
+        if (!IsLevel(aSceneName))
         {
             throw new FileNotFoundException($"No level scene '{aSceneName}' (looked for {path}).", path);
         }

@@ -29,6 +29,9 @@ public sealed class Transform
     /// change), so followers such as static colliders can skip reading an unchanged pose.
     /// </summary>
     public int Version { get; private set; }
+
+    /// <summary>Told of every change of the world pose, before <see cref="Version"/> is read again.</summary>
+    internal ITransformWatcher? Watcher { get; set; }
     public int ChildCount => _children.Count;
     public Transform GetChild(int aIndex) => _children[aIndex];
 
@@ -259,6 +262,9 @@ public sealed class Transform
     void MarkDirty()
     {
         Version++;
+        // Before the early return: a transform still dirty from an earlier move was told then and has
+        // not been read since, and neither have its children, which went dirty with it.
+        Watcher?.TransformMoved(this);
         if (_dirty)
         {
             return;

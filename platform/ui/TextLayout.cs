@@ -11,6 +11,7 @@ public sealed class TextLayout
     readonly List<Line> _lines = new();
     FontAtlas? _font;
     string? _text;
+    int _textVersion = -1;
     float _size;
     float _maxWidth;
     bool _wrap;
@@ -23,12 +24,33 @@ public sealed class TextLayout
 
     public void Update(FontAtlas aFont, string aText, float aSize, bool aWrap, float aMaxWidth)
     {
-        if (ReferenceEquals(aFont, _font) && ReferenceEquals(aText, _text) && aSize == _size && aWrap == _wrap && (!aWrap || aMaxWidth == _maxWidth))
+        if (ReferenceEquals(aText, _text) && IsSameLook(aFont, aSize, aWrap, aMaxWidth))
         {
             return;
         }
-        _font = aFont;
         _text = aText;
+        _textVersion = -1;
+        Lay(aFont, aText, aSize, aWrap, aMaxWidth);
+    }
+
+    /// <summary>Lays out characters that are not a string of their own; <paramref name="aTextVersion"/> changes whenever they do.</summary>
+    public void Update(FontAtlas aFont, ReadOnlySpan<char> aText, int aTextVersion, float aSize, bool aWrap, float aMaxWidth)
+    {
+        if (_text == null && aTextVersion == _textVersion && IsSameLook(aFont, aSize, aWrap, aMaxWidth))
+        {
+            return;
+        }
+        _text = null;
+        _textVersion = aTextVersion;
+        Lay(aFont, aText, aSize, aWrap, aMaxWidth);
+    }
+
+    bool IsSameLook(FontAtlas aFont, float aSize, bool aWrap, float aMaxWidth) =>
+        ReferenceEquals(aFont, _font) && aSize == _size && aWrap == _wrap && (!aWrap || aMaxWidth == _maxWidth);
+
+    void Lay(FontAtlas aFont, ReadOnlySpan<char> aText, float aSize, bool aWrap, float aMaxWidth)
+    {
+        _font = aFont;
         _size = aSize;
         _wrap = aWrap;
         _maxWidth = aMaxWidth;
@@ -37,18 +59,15 @@ public sealed class TextLayout
         var lineStart = 0;
         while (lineStart <= aText.Length)
         {
-            var end = aText.IndexOf('\n', lineStart);
-            if (end < 0)
-            {
-                end = aText.Length;
-            }
+            var next = aText[lineStart..].IndexOf('\n');
+            var end = next < 0 ? aText.Length : lineStart + next;
             Split(aText, lineStart, end);
             lineStart = end + 1;
         }
     }
 
     /// <summary>The width of part of a text in one line, in size units.</summary>
-    public static float Measure(FontAtlas aFont, string aText, int aStart, int aLength, float aSize)
+    public static float Measure(FontAtlas aFont, ReadOnlySpan<char> aText, int aStart, int aLength, float aSize)
     {
         var width = 0f;
         for (var i = aStart; i < aStart + aLength; i++)
@@ -59,7 +78,7 @@ public sealed class TextLayout
     }
 
     /// <summary>One paragraph, broken at spaces (or inside a word longer than the line) when wrapping.</summary>
-    void Split(string aText, int aStart, int aEnd)
+    void Split(ReadOnlySpan<char> aText, int aStart, int aEnd)
     {
         if (!_wrap || _maxWidth <= 0f)
         {
@@ -89,7 +108,7 @@ public sealed class TextLayout
         Add(aText, lineStart, aEnd - lineStart);
     }
 
-    void Add(string aText, int aStart, int aLength)
+    void Add(ReadOnlySpan<char> aText, int aStart, int aLength)
     {
         var width = Measure(_font!, aText, aStart, aLength, _size);
         _lines.Add(new Line(aStart, aLength, width));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Platform.Ui;
@@ -8,7 +9,86 @@ namespace Platform.Ui;
 /// </summary>
 public sealed class UiLabel : Widget
 {
-    public string text = "";
+    /// <summary>Room for the digits of any int, its sign included.</summary>
+    const int DigitsCapacity = 11;
+
+    string _text = "";
+    /// <summary>The characters of a number shown by <see cref="SetNumber(int)"/>, with its prefix and suffix.</summary>
+    char[] _digits = new char[DigitsCapacity];
+    int _digitCount = -1;
+    string? _numberText;
+    int _version;
+
+    /// <summary>The text shown; after <see cref="SetNumber"/>, that number's digits (made a string only when read).</summary>
+    public string text
+    {
+        get => _digitCount < 0 ? _text : _numberText ??= new string(_digits, 0, _digitCount);
+        set
+        {
+            value ??= "";
+            if (_digitCount < 0 && ReferenceEquals(value, _text))
+            {
+                return;
+            }
+            _text = value;
+            _digitCount = -1;
+            _version++;
+        }
+    }
+
+    /// <summary>
+    /// Shows a whole number without making a string for it: a counter that changes every frame
+    /// (coins counting up, a speed) costs no allocation.
+    /// </summary>
+    public void SetNumber(int aValue) => SetNumber("", aValue, "");
+
+    /// <summary>A whole number between two fixed texts ("+12"), shown without making a string.</summary>
+    public void SetNumber(ReadOnlySpan<char> aPrefix, int aValue, ReadOnlySpan<char> aSuffix)
+    {
+        Span<char> number = stackalloc char[DigitsCapacity];
+        aValue.TryFormat(number, out var digits, default, CultureInfo.InvariantCulture);
+        var count = aPrefix.Length + digits + aSuffix.Length;
+        if (count == _digitCount && aPrefix.SequenceEqual(_digits.AsSpan(0, aPrefix.Length))
+            && number[..digits].SequenceEqual(_digits.AsSpan(aPrefix.Length, digits))
+            && aSuffix.SequenceEqual(_digits.AsSpan(aPrefix.Length + digits, aSuffix.Length)))
+        {
+            return;
+        }
+        if (count > _digits.Length)
+        {
+            _digits = new char[count];
+        }
+        aPrefix.CopyTo(_digits);
+        number[..digits].CopyTo(_digits.AsSpan(aPrefix.Length));
+        aSuffix.CopyTo(_digits.AsSpan(aPrefix.Length + digits));
+        _digitCount = count;
+        _numberText = null;
+        _version++;
+    }
+
+    /// <summary>Gives another label the same text, a number's digits included, without making a string.</summary>
+    public void CopyTextTo(UiLabel aOther)
+    {
+        if (_digitCount < 0)
+        {
+            aOther.text = _text;
+            return;
+        }
+        if (aOther._digitCount == _digitCount && _digits.AsSpan(0, _digitCount).SequenceEqual(aOther._digits.AsSpan(0, _digitCount)))
+        {
+            return;
+        }
+        if (_digitCount > aOther._digits.Length)
+        {
+            aOther._digits = new char[_digitCount];
+        }
+        _digits.AsSpan(0, _digitCount).CopyTo(aOther._digits);
+        aOther._digitCount = _digitCount;
+        aOther._numberText = null;
+        aOther._version++;
+    }
+
+    ReadOnlySpan<char> Characters => _digitCount < 0 ? _text : _digits.AsSpan(0, _digitCount);
 
     /// <summary>Units from one em to the next.</summary>
     public float fontSize = 40f;
@@ -37,6 +117,7 @@ public sealed class UiLabel : Widget
     internal override void Fill(UiGeometryWriter aWriter)
     {
         var atlas = Layout(font ?? aWriter.Font);
+        var characters = Characters;
         var rect = LocalRect;
         var lineHeight = atlas.LineHeight * fontSize * lineSpacing;
         var lineTop = rect.Center.Y + _layout.LineCount * lineHeight * 0.5f;
@@ -55,7 +136,7 @@ public sealed class UiLabel : Widget
             var baseline = lineTop - baselineDrop;
             for (var i = line.start; i < line.start + line.length; i++)
             {
-                var character = text[i];
+                var character = characters[i];
                 if (atlas.TryGetImage(character, pixelsPerEm, out var glyph))
                 {
                     var left = x + glyph.left * fontSize;
@@ -70,7 +151,7 @@ public sealed class UiLabel : Widget
 
     FontAtlas Layout(FontAtlas aAtlas)
     {
-        _layout.Update(aAtlas, text ?? "", fontSize, wrap, width);
+        _layout.Update(aAtlas, Characters, _version, fontSize, wrap, width);
         return aAtlas;
     }
 }

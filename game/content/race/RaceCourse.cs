@@ -37,6 +37,7 @@ public static class RaceCourse
         var cameraPoint = new SceneObject(engine, "Finish Camera Point", aFinish.Transform);
         cameraPoint.Transform.LocalPosition = new Vector3(0f, 1.2f, 6f);
         aFinish.AddComponent<TolEntity>();
+        aFinish.AddComponent(new SoundSet { sounds = [new SoundItem(EffectTemplates.LevelCompleteSound, MomentIds.FinishSound)] });
         var finish = aFinish.AddComponent(new Finish { cameraPoint = cameraPoint.Transform });
         var action = aFinish.AddComponent(new FinishAction { finishComponent = finish });
         aFinishArea.AddComponent(new ActiveTrigger { actions = [RacePieces.Action(action.SceneObject, TriggerActionType.OnEnter)] });

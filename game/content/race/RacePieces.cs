@@ -29,6 +29,7 @@ public static class RacePieces
         {
             Pieces.Add(pad.SceneObject, "Arrow", Primitives.Box(2.2f, 0.04f, 0.5f), glow, new Vector3(0f, 0.03f, -0.9f + i * 0.9f), Quaternion.Identity);
         }
+        pad.SceneObject.AddComponent(new SoundSet { sounds = [new SoundItem(EffectTemplates.SpeedPadSound, MomentIds.SpeedPadSound)] });
         var action = pad.SceneObject.AddComponent<SpeedUp>();
         Volume(pad, new Vector3(2.6f, 2f, 2.8f)).AddComponent(new ActiveTrigger { actions = [Action(action.SceneObject, TriggerActionType.OnEnter)] });
         var endPercent = aCourse.spline.DistanceToPercent(aCourse.spline.PercentToDistance(aPiece.percent) + SprintLength);
@@ -50,7 +51,7 @@ public static class RacePieces
                 Pieces.Add(spikes.SceneObject, "Spike", cone, steel, new Vector3(-1.1f + i * 0.31f + row * 0.15f, 0.06f, -0.15f + row * 0.3f), Quaternion.Identity);
             }
         }
-        Volume(spikes, new Vector3(2.6f, 1f, 0.8f)).AddComponent<SimpleObstacle>();
+        Volume(spikes, new Vector3(2.6f, 1f, 0.8f)).AddComponent(new SimpleObstacle { shakePreset = CameraShakePresets.SpikeHit });
     }
 
     public static void Barrier(Course aCourse, Transform aParent, CoursePiece aPiece)
@@ -109,13 +110,18 @@ public static class RacePieces
         var spot = Piece(aCourse, aParent, "Gem", aPiece.percent, aPiece.lateral);
         var gem = new SceneObject(aCourse.Engine, "Coin", spot) { Layer = PhysicsLayers.Trigger };
         gem.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        var coin = Pieces.Add(gem, "Face", Primitives.Cylinder(0.35f, 0.08f, 16), new Material("Coin", Gold), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+        // The coin bobs and swings inside a volume that stays put: a static collider that moves is
+        // placed anew in the physics world every step, which for a course's coins cost more than a bicycle's model.
+        var spin = new SceneObject(aCourse.Engine, "Spin", gem.Transform);
+        var coin = Pieces.Add(spin, "Face", Primitives.Cylinder(0.35f, 0.08f, 16), new Material("Coin", Gold), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
         Pieces.Add(coin, "Rim", Primitives.Cylinder(0.4f, 0.06f, 16), new Material("Coin Rim", GoldRim), Vector3.Zero, Quaternion.Identity);
         gem.AddComponent(new BoxCollider { Size = new Vector3(1f, 1.4f, 1f), IsTrigger = true });
+        gem.AddComponent(new SoundSet { sounds = [new SoundItem(EffectTemplates.PickupSound, SoundId.Pickup)] });
+        gem.AddComponent(new EffectSet { effects = [new EffectItem(EffectTemplates.PickupSparkle, EffectId.Pickup)] });
         gem.AddComponent<GemTrigger>();
-        gem.AddComponent(new GemRotator
+        spin.AddComponent(new GemRotator
         {
-            levitation = new GemRotatorItem { speed = 2.5f, amplitude = 0.15f, offset = 1f },
+            levitation = new GemRotatorItem { speed = 2.5f, amplitude = 0.15f, offset = 0f },
             rotation = new GemRotatorItem { speed = 1.2f, amplitude = 180f, offset = 0f },
         });
     }

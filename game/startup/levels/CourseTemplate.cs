@@ -40,7 +40,7 @@ public static class CourseTemplate
     static SceneObject Build(Engine aEngine, JsonElement aArgs)
     {
         var layout = ReadLayout(aArgs);
-        var course = CourseBuilder.Build(aEngine, layout);
+        var course = CourseBuilder.Build(aEngine, layout, CourseGrounds.Of(aArgs, layout));
         var startPercent = Number(aArgs, "startPercent", 0.02f);
         var finishPercent = Number(aArgs, "finishPercent", 0.97f);
         Arch(course, "Start Line", startPercent, StartPost);

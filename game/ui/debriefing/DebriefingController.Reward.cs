@@ -54,7 +54,12 @@ public sealed partial class DebriefingController
 
     void SpawnCoinHandler() => _view!.RewardValue = 0;
 
-    void CollectCoinHandler() => _ingame!.Cash += Denomination;
+    /// <summary>A coin reached the bar: it counts up and ticks.</summary>
+    void CollectCoinHandler()
+    {
+        _ingame!.Cash += Denomination;
+        _uiSounds?.Play(MomentIds.CoinTick);
+    }
 
     void LoadNextLevel()
     {

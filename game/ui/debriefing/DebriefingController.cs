@@ -23,6 +23,7 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
     DebriefingView? _view;
     FlyingCoinsController? _coins;
     InGameController? _ingame;
+    SoundSet? _uiSounds;
     bool _isHasHandlers;
     SaveBox _saveBox = new();
     int _totalReward;
@@ -54,6 +55,7 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
             _coins.EventCoinCollect += _collectCoin ??= CollectCoinHandler;
         }
         _saveBox = new SaveBox();
+        _uiSounds = Game.UiRoot.GetComponent<SoundSet>();
     }
 
     public void RemovedFromEngine()

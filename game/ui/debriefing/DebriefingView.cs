@@ -147,7 +147,7 @@ public sealed class DebriefingView : UIElement
         if (shown != _shownReward)
         {
             _shownReward = shown;
-            lblReward.text = PlaceTexts.Number(shown);
+            lblReward.SetNumber(shown);
         }
     }
 

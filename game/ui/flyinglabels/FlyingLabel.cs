@@ -33,7 +33,7 @@ public sealed class FlyingLabel : UIElement
         set
         {
             _value = value;
-            Label.text = string.Format("{0}{1}{2}", prefix, value, postfix);
+            Label.SetNumber(prefix, value, postfix);
         }
     }
 

@@ -97,10 +97,10 @@ public sealed class FlyingLabelsController : IController, ISystem, IExecuteSyste
     }
 
     public void SpawnLabel<TKind>(string aValue, Vector3 aWorldPosition, TKind aKind) where TKind : struct, Enum =>
-        SpawnLabel(aValue, aWorldPosition, aKind.ToString());
+        SpawnLabel(aValue, aWorldPosition, TolEnumNames<TKind>.Of(aKind));
 
     public void SpawnLabel<TKind>(int aValue, Vector3 aWorldPosition, TKind aKind, ValueMode aValueMode) where TKind : struct, Enum =>
-        SpawnLabel(aValue, aWorldPosition, aKind.ToString(), aValueMode);
+        SpawnLabel(aValue, aWorldPosition, TolEnumNames<TKind>.Of(aKind), aValueMode);
 
     public void Execute()
     {

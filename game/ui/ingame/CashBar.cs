@@ -37,7 +37,7 @@ public sealed class CashBar : UIElement
         _currentValue = aValue;
         _displayValue = aValue;
         _isAnimate = false;
-        label.text = PlaceTexts.Number(aValue);
+        label.SetNumber(aValue);
     }
 
     public void Show(bool aShow)
@@ -64,6 +64,6 @@ public sealed class CashBar : UIElement
             _displayValue = _currentValue;
             _isAnimate = false;
         }
-        label.text = PlaceTexts.Number((int)MathF.Round(_displayValue));
+        label.SetNumber((int)MathF.Round(_displayValue));
     }
 }

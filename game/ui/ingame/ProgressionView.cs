@@ -36,7 +36,7 @@ public sealed class ProgressionView : UIElement
     {
         set
         {
-            lblPlace.text = PlaceTexts.Number(value);
+            lblPlace.SetNumber(value);
         }
     }
 

@@ -42,7 +42,7 @@ public sealed class SpeedometerView : UIElement
 
     void Refresh()
     {
-        lblValue.text = PlaceTexts.Number((int)MathF.Round(_valueVisual));
+        lblValue.SetNumber((int)MathF.Round(_valueVisual));
         var f = _valueVisual / (MathF.Abs(minSpeed) + maxSpeed);
         sprFill.color = fillGradient.Evaluate(f);
         sprFill.fillAmount = fillRange.X + f * (fillRange.Y - fillRange.X);

@@ -31,6 +31,26 @@ public sealed class StaticBodyTests : IDisposable
     }
 
     [Fact]
+    public void OverlappingStaticsKeepNoPairInTheBroadPhaseOnlyABodyAmongThemDoes()
+    {
+        // A course's statics overlap in the thousands; a cached pair for each made every load,
+        // unload and step walk them.
+        for (var i = 0; i < 40; i++)
+        {
+            var wall = new SceneObject(_scene.engine, "Wall");
+            wall.Transform.Position = new Vector3(i * 0.5f, 0.5f, 0f);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
+        }
+        _scene.Step();
+        Assert.Equal(0, _scene.World.Jitter.DynamicTree.HashSetInfo.Count);
+
+        _scene.Box(new Vector3(0.25f, 1.4f, 0f));
+        _scene.Step();
+
+        Assert.InRange(_scene.World.Jitter.DynamicTree.HashSetInfo.Count, 1, 4);
+    }
+
+    [Fact]
     public void AStaticColliderMovedByGameCodeIsMetWhereItNowStands()
     {
         var ground = _scene.Ground();
@@ -42,4 +62,30 @@ public sealed class StaticBodyTests : IDisposable
 
         Assert.InRange(box.Position.Y, -1.55f, -1.45f);
     }
+
+    [Fact]
+    public void StaticsFollowAParentThatMovesAndEachOfTwoOnOneObjectFollowsAloneOnceTheOtherIsGone()
+    {
+        var parent = new SceneObject(_scene.engine, "Parent");
+        var wall = new SceneObject(_scene.engine, "Wall", parent.Transform) { Layer = PhysicsLayers.Ground };
+        var low = wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
+        var high = wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f), Center = new Vector3(0f, 3f, 0f) });
+        _scene.Step();
+
+        // Moved twice between steps, through the parent: the second move finds the child still unread.
+        parent.Transform.Position = new Vector3(5f, 0f, 0f);
+        parent.Transform.Position = new Vector3(10f, 0f, 0f);
+        _scene.Step();
+        Assert.Same(high, Hit(new Vector3(10f, 10f, 0f)));
+        Assert.Null(Hit(new Vector3(0f, 10f, 0f)));
+
+        high.Enabled = false;
+        _scene.Step();
+        parent.Transform.Position = new Vector3(-10f, 0f, 0f);
+        _scene.Step();
+        Assert.Same(low, Hit(new Vector3(-10f, 10f, 0f)));
+        Assert.Null(Hit(new Vector3(10f, 10f, 0f)));
+    }
+
+    Collider? Hit(Vector3 aFrom) => _scene.World.Raycast(aFrom, -Vector3.UnitY, out var hit, 20f) ? hit.collider : null;
 }

@@ -11,7 +11,7 @@ public sealed class EffectPoolsTests
     {
         using var run = new GameRun();
         Assert.True(run.RunToLobby(), string.Join("\n", run.logged));
-        foreach (var (name, size) in new[] { ("PickupSparkle", 4), ("CrashBurst", 3), ("Pickup", 4), ("Hit", 4), ("LevelComplete", 1), ("SpeedPad", 2) })
+        foreach (var (name, size) in new[] { ("PickupSparkle", 4), ("CrashBurst", 6), ("Pickup", 4), ("Hit", 6), ("LevelComplete", 1), ("SpeedPad", 2) })
         {
             var container = TolPool.GetContainer(name);
             Assert.True(container != null, $"no pool {name}");

@@ -93,6 +93,28 @@ public sealed class LevelCheckTests
         var here = course.spline.Project(start);
         Assert.True(Vector3.Distance(here.position, start) < course.WidthAt(here.percent), aName + ": the player starts on the road");
         Assert.True(course.spline.Length is > 500f and < 2500f, aName + ": a ride of one to three minutes");
+        CheckWater(aRun, aName, course);
+    }
+
+    /// <summary>A sea (the seaside level has one) is drawn as toon water whose shore map is the shore at the road and open water far out.</summary>
+    static void CheckWater(GameRun aRun, string aName, Course aCourse)
+    {
+        var sea = aRun.engine.FindObjectOfType<SimpleToonWater>();
+        Assert.True(sea != null || aName != "Level5", "the seaside has a sea");
+        if (sea == null)
+        {
+            return;
+        }
+        var renderer = sea.GetComponent<Platform.Rendering.MeshRenderer>()!;
+        Assert.Equal(Platform.Rendering.SurfaceShader.ToonWater, renderer.material!.shader);
+        var map = renderer.material.texture!;
+        var bounds = renderer.mesh!.BoundsMax - renderer.mesh.BoundsMin;
+        var corner = sea.Transform.Position - bounds * 0.5f;
+        float Open(Vector3 aPoint) => map.GetPixel(
+            Math.Clamp((int)((aPoint.X - corner.X) / bounds.X * map.Width), 0, map.Width - 1),
+            Math.Clamp((int)((aPoint.Z - corner.Z) / bounds.Z * map.Height), 0, map.Height - 1)).r;
+        Assert.Equal(0f, Open(aCourse.spline.Evaluate(0.5f).position));
+        Assert.Equal(1f, Open(corner), 2);
     }
 
     static T Only<T>(TolNodeList<T> aNodes) where T : TolNode

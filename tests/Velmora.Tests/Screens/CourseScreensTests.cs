@@ -7,7 +7,7 @@ using Velmora.Tests.Race;
 namespace Velmora.Tests.Screens;
 
 /// <summary>
-/// The course's pieces and their screens: pick-ups pop rising coin labels, and the level-complete
+/// The course's pieces and their screens: pick-ups turn inside a volume that stays and pop rising coin labels, and the level-complete
 /// and damage traps lead through the leaderboard to the debriefing and the game-over screen.
 /// </summary>
 [Collection(GameState.Name)]
@@ -19,6 +19,31 @@ public sealed class CourseScreensTests
         volume.Transform.Position = RaceRun.At(aPercent) + new Vector3(0f, 1f, 0f);
         volume.AddComponent(new BoxCollider { Size = new Vector3(3f, 3f, 2f), IsTrigger = true });
         volume.AddComponent<T>();
+    }
+
+    [Fact]
+    public void APickUpsCoinBobsAndTurnsInsideAVolumeThatStaysAndRidingThroughTakesIt()
+    {
+        using var race = new RaceRun(new JsonObject { ["racersCount"] = 0, ["gems"] = new JsonArray(new JsonArray(0.3, 0.0)) }, []);
+        race.Start();
+        race.run.Run(1f);
+        var gems = new List<GemTrigger>();
+        race.run.engine.FindObjectsOfType(gems);
+        var gem = Assert.Single(gems);
+        var volume = gem.Transform;
+        var coin = volume.GetChild(0);
+        var (volumeAt, volumeTurn, coinAt, coinTurn) = (volume.Position, volume.Rotation, coin.Position, coin.Rotation);
+
+        race.run.Run(0.5f);
+
+        // A static collider that moves is placed anew in the physics world every step.
+        Assert.Equal((volumeAt, volumeTurn), (volume.Position, volume.Rotation));
+        Assert.NotEqual(coinAt, coin.Position);
+        Assert.NotEqual(coinTurn, coin.Rotation);
+        RaceRun.Place(race.Player.Bicycle, race.Player.Controller, 0.3f);
+        race.run.Run(0.3f);
+        Assert.False(gem.SceneObject.ActiveSelf);
+        Assert.Equal(GemTrigger.Value, race.run.Menu.Get<InGameController>()!.Cash);
     }
 
     [Fact]

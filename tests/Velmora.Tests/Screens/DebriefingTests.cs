@@ -76,7 +76,7 @@ public sealed class DebriefingTests
         Assert.Equal(aCoins, claim.coinsSeen);
         Assert.True(claim.cashBarShownWithCoins, "the cash bar is on screen while the coins fly into it");
         Assert.Equal(40 + aCoins * 10, claim.cashWhenPaid);
-        Assert.Equal(PlaceTexts.Number(40 + aCoins * 10), claim.cashLabelWhenPaid);
+        Assert.Equal((40 + aCoins * 10).ToString(System.Globalization.CultureInfo.InvariantCulture), claim.cashLabelWhenPaid);
         Assert.Equal((40 + aReward, 2), (save.coins, save.displayLevelIndex));
         Assert.Equal(1, claim.lobbies);
         Assert.False(run.Menu.Get<InGameController>()!.View!.Active, "the in-game display went with its cash bar");

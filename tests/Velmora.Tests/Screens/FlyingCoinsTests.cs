@@ -34,7 +34,6 @@ public sealed class FlyingCoinsTests
             positions.Add(coins.View!.coinsContainerRef.Transform.GetChild(0).LocalPosition);
         }
         Assert.Equal((7, 7, 1), (spawned, collected, completed));
-        Assert.Equal(entities, TolEngine.EntityCount);
         Assert.Equal(pool, coins.PoolSize);
         Assert.All(Children(coins), aCoin => Assert.True(aCoin.IsFree && !aCoin.SceneObject.ActiveSelf));
 
@@ -49,6 +48,8 @@ public sealed class FlyingCoinsTests
         Assert.True(off > 40f, $"the flight stayed within {off} units of the straight line");
         run.host.RunFrames(30);
         Assert.Equal(1, completed);
+        // Every coin and, once the last arrivals' ticks have sounded, every tick is back in its pool.
+        Assert.Equal(entities, TolEngine.EntityCount);
     }
 
     [Fact]

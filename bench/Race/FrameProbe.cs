@@ -1,0 +1,70 @@
+using Platform.Scene;
+
+namespace Velmora.Bench.Race;
+
+/// <summary>
+/// Splits a frame's allocated bytes by the frame's parts, with counters taken in hooks at the
+/// start and end of each hook phase: the parts between two hooks are the engine's own walks
+/// (behaviours' frame step, waiting routines, after-frame step). Made before the game, so its
+/// first hooks run before any module's; <see cref="Close"/> adds the last ones after all modules.
+/// </summary>
+internal sealed class FrameProbe
+{
+    public static readonly string[] PartNames =
+    [
+        "begin-frame modules (before the fixed steps)",
+        "fixed steps",
+        "before-frame modules (touch delivery, UI layout)",
+        "behaviours' frame step (the framework's pass)",
+        "tween module",
+        "after-frame step (animators, rigs)",
+        "end-frame modules",
+    ];
+
+    readonly Engine _engine;
+    readonly long[] _marks = new long[PartNames.Length * 2];
+    long _frameStart;
+
+    public FrameProbe(Engine aEngine)
+    {
+        _engine = aEngine;
+        aEngine.AddHook(FramePhase.BeginFrame, () => Mark(0));
+        aEngine.AddHook(FramePhase.BeforeFrame, () => Mark(3));
+        aEngine.AddHook(FramePhase.Tweens, () => Mark(7));
+        aEngine.AddHook(FramePhase.EndFrame, () => Mark(11));
+    }
+
+    /// <summary>Bytes of each part, summed over the frames counted.</summary>
+    public long[] Bytes { get; } = new long[PartNames.Length];
+
+    /// <summary>Adds the hooks that run after every module's; call once the game is built.</summary>
+    public void Close()
+    {
+        _engine.AddHook(FramePhase.BeginFrame, () => Mark(1));
+        _engine.AddHook(FramePhase.BeforeFrame, () => Mark(4));
+        _engine.AddHook(FramePhase.Tweens, () => Mark(8));
+        _engine.AddHook(FramePhase.EndFrame, () => Mark(12));
+    }
+
+    /// <summary>Before a frame is run.</summary>
+    public void StartFrame() => _frameStart = GC.GetAllocatedBytesForCurrentThread();
+
+    /// <summary>After a frame ran: adds its parts to <see cref="Bytes"/> when <paramref name="aCount"/>.</summary>
+    public void EndFrame(bool aCount)
+    {
+        if (!aCount)
+        {
+            return;
+        }
+        // Marks: 0 begin-frame start, 1 its end, 3 before-frame start, 4 its end, 7 tweens' start, 8 their end, 11 end-frame start, 12 its end.
+        Bytes[0] += _marks[1] - _marks[0];
+        Bytes[1] += _marks[3] - _marks[1];
+        Bytes[2] += _marks[4] - _marks[3];
+        Bytes[3] += _marks[7] - _marks[4];
+        Bytes[4] += _marks[8] - _marks[7];
+        Bytes[5] += _marks[11] - _marks[8];
+        Bytes[6] += _marks[12] - _marks[11];
+    }
+
+    void Mark(int aIndex) => _marks[aIndex] = GC.GetAllocatedBytesForCurrentThread();
+}
