@@ -8,7 +8,7 @@ namespace Velmora.Bench.Proof;
 
 /// <summary>
 /// What the game holds at one moment, by name: scene objects (per scene and object name),
-/// framework entities, node-list members per node type, pooled objects per pool (made and
+/// framework entities (in all and by object name), node-list members per node type, pooled objects per pool (made and
 /// ready), running tweens and physics bodies. Two censuses of the same level must be equal.
 /// </summary>
 public sealed class Census
@@ -28,6 +28,12 @@ public sealed class Census
             }
         }
         counts["entities"] = TolEngine.EntityCount;
+        var entities = new Dictionary<string, int>();
+        TolEngine.CountEntities(entities);
+        foreach (var (name, count) in entities)
+        {
+            counts["entity " + name] = count;
+        }
         var nodes = new Dictionary<string, int>();
         TolEngine.CountNodes(nodes);
         foreach (var (type, count) in nodes)
