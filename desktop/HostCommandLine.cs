@@ -31,6 +31,8 @@ public sealed class HostCommandLine
         Add(Text("--summary", "FILE", "write a JSON summary of the run"), (aOptions, aValue) => aOptions with { Summary = aValue });
         Add(Text("--demo", "NAME", "start a demo scene (basic, ui, ride, rider) instead of the game"), (aOptions, aValue) => aOptions with { Demo = aValue });
         Add(Flag("--autoplay", "let the autopilot play through the screen: start the race, ride"), (aOptions, _) => aOptions with { Autoplay = true });
+        Add(Number("--stop-when-riding", "S", "end the run once the player has ridden S seconds of the race without a crash or the cover (for --screenshot)", 0.1, 1e4),
+            (aOptions, aValue) => aOptions with { StopWhenRiding = aValue });
         Add(Flag("--uncapped", "no vsync and no frame-rate cap, for measuring"), (aOptions, _) => aOptions with { Uncapped = true });
         Add(Flag("--no-ghost", "no ghost of the level's best run rides along"), (aOptions, _) => aOptions with { NoGhost = true });
         Add(Text("--record", "FILE", "save the run's seed, starting progress and every frame's input, to play back with --replay"), (aOptions, aValue) => aOptions with { Record = aValue });

@@ -28,6 +28,9 @@ public sealed record HostOptions
     public string? Demo { get; init; }
     public bool Autoplay { get; init; }
 
+    /// <summary>Ends the game once the player has ridden this many seconds without a break (a crash, the cover): a moment of the race for --screenshot.</summary>
+    public double? StopWhenRiding { get; init; }
+
     /// <summary>No ghost of the level's best run rides along (runs are still kept as ghosts).</summary>
     public bool NoGhost { get; init; }
 

@@ -77,6 +77,11 @@ else if (!DemoScenes.Build(sceneName, engine))
     return ExitCode.BadCommandLine;
 }
 
+if (game != null && options.StopWhenRiding is { } ridden)
+{
+    game.Report.OnRidden(ridden, engine.App.Quit);
+}
+
 // The autopilot plays through the input, like a person at the screen.
 var autopilot = options.Autoplay ? new Autopilot() : null;
 

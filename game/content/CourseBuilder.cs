@@ -263,28 +263,68 @@ public static class CourseBuilder
         barriers.AddComponent<MeshRenderer>().Set(visual.Build("Barriers"), new Material("Barrier", aLayout.palette.barrier));
     }
 
+    /// <summary>How high the out-of-course volumes reach above the road: above the highest a charged hop or a ramp throws a bicycle.</summary>
+    const float BoundHeight = 60f;
+
+    /// <summary>How far they reach below it, into the ground.</summary>
+    const float BoundDepth = 2f;
+
+    /// <summary>Thickness of the out-of-course volumes beside the road and across its two ends.</summary>
+    const float BoundThickness = 4f;
+
+    /// <summary>
+    /// Out-of-course volumes: a wall of them beside each barrier and one across each end of the
+    /// road, reaching far higher than anything can fly, so a bicycle that gets beyond the road
+    /// passes through one wherever it lands; and a floor under the whole course.
+    /// </summary>
     static void BuildBounds(SceneObject aRoot, RoadFrame[] aFrames, CourseLayout aLayout)
     {
         var bounds = new SceneObject(aRoot.Engine, "Bounds", aRoot.Transform);
-        const int Every = 4;
-        for (var i = 0; i + Every < aFrames.Length; i += Every)
+        const int Every = 2;
+        var reach = aLayout.barrierOffset + aLayout.boundOffset;
+        for (var i = 0; i < aFrames.Length - 1; i += Every)
         {
             var a = aFrames[i];
-            var b = aFrames[i + Every];
-            var length = Vector3.Distance(a.centre, b.centre) + 1f;
+            var b = aFrames[Math.Min(i + Every, aFrames.Length - 1)];
+            var along = new Vector3(b.centre.X - a.centre.X, 0f, b.centre.Z - a.centre.Z);
+            var rotation = Rotations.LookRotation(MathX.NormalizeOrZero(along));
+            var right = Vector3.Transform(Vector3.UnitX, rotation);
+            // Overlapping a little, so the walls leave no gap on the outside of a turn.
+            var size = new Vector3(BoundThickness, BoundHeight + BoundDepth, along.Length() + 1f);
+            var middle = (a.centre + b.centre) * 0.5f;
+            var halfWidth = (a.width + b.width) * 0.25f;
             for (var side = -1; side <= 1; side += 2)
             {
-                var offset = a.width * 0.5f + aLayout.barrierOffset + aLayout.boundOffset;
-                var volume = new SceneObject(aRoot.Engine, "Bound", bounds.Transform) { Tag = Tags.Bound, Layer = PhysicsLayers.Trigger };
-                volume.Transform.Position = (a.centre + b.centre) * 0.5f + a.right * (side * offset) + Vector3.UnitY * 2f;
-                volume.Transform.Rotation = Rotations.LookRotation(MathX.NormalizeOrZero(new Vector3(b.centre.X - a.centre.X, 0f, b.centre.Z - a.centre.Z)));
-                volume.AddComponent(new BoxCollider { Size = new Vector3(4f, 8f, length), IsTrigger = true });
+                Bound(bounds, middle + right * (side * (halfWidth + reach)), rotation, size);
             }
         }
+        var first = aFrames[0];
+        var last = aFrames[^1];
+        Bound(bounds, first.centre - FlatForward(first) * (BoundThickness * 0.5f + 0.5f), Rotations.LookRotation(FlatForward(first)), EndSize(first, reach));
+        Bound(bounds, last.centre + FlatForward(last) * (BoundThickness * 0.5f + 0.5f), Rotations.LookRotation(FlatForward(last)), EndSize(last, reach));
         GetExtent(aFrames, out var min, out var max);
         var floor = new SceneObject(aRoot.Engine, "Bound Floor", bounds.Transform) { Tag = Tags.Bound, Layer = PhysicsLayers.Trigger };
         floor.Transform.Position = new Vector3((min.X + max.X) * 0.5f, min.Y - 12f, (min.Z + max.Z) * 0.5f);
         floor.AddComponent(new BoxCollider { Size = new Vector3(max.X - min.X + 200f, 10f, max.Z - min.Z + 200f), IsTrigger = true });
+    }
+
+    static Vector3 FlatForward(RoadFrame aFrame)
+    {
+        var flat = MathX.NormalizeOrZero(aFrame.forward with { Y = 0f });
+        return flat == Vector3.Zero ? Vector3.UnitZ : flat;
+    }
+
+    /// <summary>A volume across an end of the road, as wide as the road and both side walls.</summary>
+    static Vector3 EndSize(RoadFrame aFrame, float aReach) =>
+        new(aFrame.width + (aReach + BoundThickness * 0.5f) * 2f, BoundHeight + BoundDepth, BoundThickness);
+
+    /// <summary>An out-of-course volume whose floor lies <see cref="BoundDepth"/> under the road point it is placed at.</summary>
+    static void Bound(SceneObject aParent, Vector3 aRoadPoint, Quaternion aRotation, Vector3 aSize)
+    {
+        var volume = new SceneObject(aParent.Engine, "Bound", aParent.Transform) { Tag = Tags.Bound, Layer = PhysicsLayers.Trigger };
+        volume.Transform.Position = aRoadPoint + Vector3.UnitY * (aSize.Y * 0.5f - BoundDepth);
+        volume.Transform.Rotation = aRotation;
+        volume.AddComponent(new BoxCollider { Size = aSize, IsTrigger = true });
     }
 
     /// <summary>The grass: collided on the drawn surface, so a bicycle that leaves the road lands on what is drawn.</summary>

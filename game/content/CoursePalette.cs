@@ -17,4 +17,8 @@ public sealed class CoursePalette
     public Color building = Color.FromHex("#F2E3C6");
     public Color roof = Color.FromHex("#D9634C");
     public Color window = Color.FromHex("#3E6A8A");
+
+    /// <summary>Far peaks, hazy blue-grey, and the snow on their tops.</summary>
+    public Color mountain = Color.FromHex("#8C9DB0");
+    public Color peak = Color.FromHex("#F4F7FB");
 }

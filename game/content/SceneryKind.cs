@@ -27,4 +27,13 @@ public enum SceneryKind
 
     /// <summary>A coloured banner on two poles beside the road.</summary>
     Banner,
+
+    /// <summary>A far peak for the horizon: a steep cone in the mountain colour with a cap in the peak colour.</summary>
+    Mountain,
+
+    /// <summary>A far rolling hill in the dark grass colour.</summary>
+    Hill,
+
+    /// <summary>A flat-topped butte in the rock colour, banded in the dark ground colour.</summary>
+    Mesa,
 }

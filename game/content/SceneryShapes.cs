@@ -16,6 +16,18 @@ internal static class SceneryShapes
         Color.FromHex("#3DDC84"), Color.FromHex("#FF8A3D"), Color.FromHex("#9B6BFF"),
     ];
 
+    /// <summary>
+    /// The radius a piece of the horizon covers at scale 1, which it keeps clear of the road on
+    /// top of the usual clearance; the small kinds are placed by their centre alone.
+    /// </summary>
+    public static float Footprint(SceneryKind aKind) => aKind switch
+    {
+        SceneryKind.Mountain => 16f,
+        SceneryKind.Hill => 19.2f,
+        SceneryKind.Mesa => 11.7f,
+        _ => 0f,
+    };
+
     public static void Add(MeshBuilder aBuilder, SceneryKind aKind, Vector3 aAt, float aYaw, float aScale, int aVariant, CoursePalette aPalette)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, aYaw);
@@ -46,6 +58,21 @@ internal static class SceneryShapes
                 break;
             case SceneryKind.Building:
                 Building(aBuilder, aAt, turn, aScale, aVariant, aPalette);
+                break;
+            case SceneryKind.Mountain:
+                // Each peak leans its own way a little, so no two stand alike.
+                var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.06f * (aVariant % 5 - 2));
+                Part(aBuilder, Primitives.Cone(16f, 30f, 6), aAt, turn, s, new Vector3(0f, 14f, 0f), new Vector3(1f, 0.8f + aVariant % 4 * 0.15f, 1f), aPalette.mountain, lean);
+                Part(aBuilder, Primitives.Cone(5.4f, 10f, 6), aAt, turn, s, new Vector3(0f, (14f + 10f) * (0.8f + aVariant % 4 * 0.15f), 0f), new Vector3(1f, 0.8f + aVariant % 4 * 0.15f, 1f), aPalette.peak, lean);
+                break;
+            case SceneryKind.Hill:
+                Part(aBuilder, Primitives.Sphere(12f, 7), aAt, turn, s, new Vector3(0f, -2f, 0f), new Vector3(1.6f, 0.35f + aVariant % 3 * 0.1f, 1f), aPalette.grassDark);
+                break;
+            case SceneryKind.Mesa:
+                var tall = 7f + aVariant % 3 * 3f;
+                Part(aBuilder, Primitives.Cylinder(9f, tall, 7), aAt, turn, s, new Vector3(0f, tall * 0.5f - 0.5f, 0f), new Vector3(1.3f, 1f, 1f), aPalette.rock);
+                Part(aBuilder, Primitives.Cylinder(9.3f, 1.2f, 7), aAt, turn, s, new Vector3(0f, tall * 0.6f, 0f), new Vector3(1.3f, 1f, 1f), aPalette.grassDark);
+                Part(aBuilder, Primitives.Cylinder(7.5f, 2.5f, 7), aAt, turn, s, new Vector3(0f, tall + 0.7f, 0f), new Vector3(1.3f, 1f, 1f), aPalette.rock);
                 break;
             case SceneryKind.Banner:
                 Part(aBuilder, Primitives.Cylinder(0.07f, 3f, 6), aAt, turn, s, new Vector3(-1.2f, 1.5f, 0f), Vector3.One, Pole);

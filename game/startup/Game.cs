@@ -96,6 +96,7 @@ public sealed class Game : TolAbstractBootstrapper
         if (_stageService != null)
         {
             Report.TrackPlayer(_stageService.GetPlayerPosition());
+            Report.TrackRiding(_stageService.IsPlayerRidingInView(), Engine.Time.DeltaTime);
         }
         _ridingFrames?.Update();
     }

@@ -16,6 +16,8 @@ public sealed class GameReport
 
     Vector3 _lastPlayerPosition;
     bool _hasPlayerPosition;
+    readonly OneShot _onRidden = new();
+    double _riddenTarget = double.PositiveInfinity;
 
     /// <summary>Wall-clock seconds from process start to the first frame the lobby took touches; −1 until then.</summary>
     public double LobbyShownSeconds { get; private set; } = -1;
@@ -24,6 +26,28 @@ public sealed class GameReport
 
     /// <summary>Metres the player's bicycle travelled since the race started.</summary>
     public double PlayerDistance { get; private set; }
+
+    /// <summary>Game seconds the player has ridden the race without a break: no crash, no cover, no stop.</summary>
+    public double RidingSeconds { get; private set; }
+
+    /// <summary>Calls back once, the first time the player has ridden <paramref name="aSeconds"/> without a break: a moment that shows the race.</summary>
+    public GameReport OnRidden(double aSeconds, Action aCallback)
+    {
+        _riddenTarget = aSeconds;
+        _onRidden.Set(aCallback);
+        return this;
+    }
+
+    /// <summary>Adds this frame to the unbroken ride, or ends it.</summary>
+    public void TrackRiding(bool aRiding, float aDelta)
+    {
+        RidingSeconds = aRiding ? RidingSeconds + aDelta : 0;
+        if (RidingSeconds >= _riddenTarget)
+        {
+            _riddenTarget = double.PositiveInfinity;
+            _onRidden.Run();
+        }
+    }
 
     public void LobbyShown()
     {

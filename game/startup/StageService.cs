@@ -132,6 +132,16 @@ public sealed partial class StageService : ISystem
     public bool IsPlayerRiding => _nodes is { Count: > 0 } && _nodes[0].Bicycle.state == BicycleState.Alive
         && _nodes[0].Control.isActive && !_nodes[0].Control.stopBicycle && !IsRaceOver;
 
+    /// <summary>Slower than this (m/s) the player is not riding but standing or stuck.</summary>
+    const float RidingSpeed = 2f;
+
+    /// <summary>
+    /// The player rides the race on the screen: riding, faster than a walk, hittable (not just
+    /// revived) and with no cover over the view.
+    /// </summary>
+    public bool IsPlayerRidingInView() => IsPlayerRiding && _transitionController?.View is not { Active: true }
+        && _nodes![0].Hittable.trigger.isActive && _nodes[0].Controller.CurrentSpeed > RidingSpeed;
+
     public Vector3 GetPlayerPosition() => _nodes is { Count: > 0 } ? _nodes[0].Bicycle.Position : Vector3.Zero;
 
     public Vector3 GetPlayerForward() => _nodes is { Count: > 0 } ? _nodes[0].Bicycle.Forward : Vector3.UnitZ;

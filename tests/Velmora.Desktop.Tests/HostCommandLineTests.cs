@@ -22,6 +22,8 @@ public sealed class HostCommandLineTests
     [InlineData("--seed", "x")]
     [InlineData("--window", "100000x100000")]
     [InlineData("--window", "450")]
+    [InlineData("--stop-when-riding", "0")]
+    [InlineData("--stop-when-riding", "NaN")]
     [InlineData("--bogus")]
     [InlineData("--frames")]
     [InlineData("--record", "")]
@@ -44,7 +46,7 @@ public sealed class HostCommandLineTests
     public void GoodOptionsAreReadWithTheSameRunLimitRuleInBothHosts()
     {
         var options = Parse("--headless", "--frames", "5", "--seconds", "2.5", "--fixed-frame-time", "0.02", "--seed", "-3",
-            "--data-dir", "d", "--window", "800x600", "--screenshot", "s.png", "--summary", "s.json", "--demo", "ui", "--autoplay", "--uncapped").Options!;
+            "--data-dir", "d", "--window", "800x600", "--screenshot", "s.png", "--summary", "s.json", "--demo", "ui", "--autoplay", "--uncapped", "--stop-when-riding", "12").Options!;
         Assert.Equal(new RunLimit(5, 2.5), options.Limit);
         Assert.Equal(0.02f, options.FixedFrameTime);
         Assert.Equal(-3, options.Seed);
@@ -53,6 +55,8 @@ public sealed class HostCommandLineTests
         Assert.False(Parse().Options!.Autoplay);
         Assert.True(options.Uncapped);
         Assert.False(Parse().Options!.Uncapped);
+        Assert.Equal(12, options.StopWhenRiding);
+        Assert.Null(Parse().Options!.StopWhenRiding);
         Assert.True(Parse("--no-ghost").Options!.NoGhost);
         Assert.False(Parse().Options!.NoGhost);
 
@@ -85,7 +89,7 @@ public sealed class HostCommandLineTests
         var result = Parse("--help");
         Assert.Null(result.Options);
         Assert.Equal(ExitCode.Done, result.ExitCode);
-        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--fixed-frame-time", "--seed", "--data-dir", "--window", "--screenshot", "--summary", "--demo", "--autoplay", "--uncapped" })
+        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--fixed-frame-time", "--seed", "--data-dir", "--window", "--screenshot", "--summary", "--demo", "--autoplay", "--uncapped", "--stop-when-riding" })
         {
             Assert.Contains(name, result.Message);
         }

@@ -52,6 +52,8 @@ internal static class CourseLookArgs
         aTarget.building = ColorOr(aPalette, "building", aTarget.building);
         aTarget.roof = ColorOr(aPalette, "roof", aTarget.roof);
         aTarget.window = ColorOr(aPalette, "window", aTarget.window);
+        aTarget.mountain = ColorOr(aPalette, "mountain", aTarget.mountain);
+        aTarget.peak = ColorOr(aPalette, "peak", aTarget.peak);
     }
 
     static CourseTheme ReadTheme(JsonElement aTheme)

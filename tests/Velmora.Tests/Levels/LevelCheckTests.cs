@@ -89,6 +89,7 @@ public sealed class LevelCheckTests
         aRun.engine.FindObjectsOfType(colliders);
         Assert.Contains(colliders, aCollider => aCollider.SceneObject.CompareTag(Tags.Bound) && aCollider.SceneObject.Name == "Bound Floor");
         Assert.True(colliders.Count(aCollider => aCollider.SceneObject.CompareTag(Tags.Bound)) > 2);
+        CheckBounds(course, colliders, aName);
         var start = player.Bicycle.Transform.Position;
         var here = course.spline.Project(start);
         Assert.True(Vector3.Distance(here.position, start) < course.WidthAt(here.percent), aName + ": the player starts on the road");
@@ -115,6 +116,44 @@ public sealed class LevelCheckTests
             Math.Clamp((int)((aPoint.Z - corner.Z) / bounds.Z * map.Height), 0, map.Height - 1)).r;
         Assert.Equal(0f, Open(aCourse.spline.Evaluate(0.5f).position));
         Assert.Equal(1f, Open(corner), 2);
+    }
+
+    /// <summary>
+    /// No out-of-course volume reaches onto the road, and just beyond each barrier, from the
+    /// ground to well above the highest hop, every step of the way lies in one.
+    /// </summary>
+    static void CheckBounds(Course aCourse, List<Collider> aColliders, string aName)
+    {
+        var bounds = aColliders.Where(aCollider => aCollider.SceneObject.CompareTag(Tags.Bound) && aCollider.SceneObject.Name != "Bound Floor").Cast<BoxCollider>().ToList();
+        var layout = aCourse.layout;
+        var steps = (int)(aCourse.spline.Length / 2f);
+        for (var i = 0; i <= steps; i++)
+        {
+            var percent = i / (float)steps;
+            var frame = RoadFrame.At(aCourse.spline, layout, percent);
+            var flatRight = Vector3.Normalize(frame.right with { Y = 0f });
+            var barrier = frame.width * 0.5f + layout.barrierOffset;
+            foreach (var across in new[] { -barrier + 0.3f, 0f, barrier - 0.3f })
+            {
+                var onRoad = frame.centre + flatRight * across + Vector3.UnitY * 0.9f;
+                Assert.False(bounds.Any(aBound => Inside(aBound, onRoad)), $"{aName}: a bound reaches onto the road at {percent:F3}, {across:F1} m across");
+            }
+            foreach (var side in new[] { -1f, 1f })
+            {
+                foreach (var height in new[] { 0.5f, 25f })
+                {
+                    var beyond = frame.centre + flatRight * (side * (barrier + 2f)) + Vector3.UnitY * height;
+                    Assert.True(bounds.Any(aBound => Inside(aBound, beyond)), $"{aName}: nothing bounds the course at {percent:F3}, {side * (barrier + 2f):F1} m across, {height} m up");
+                }
+            }
+        }
+    }
+
+    static bool Inside(BoxCollider aBox, Vector3 aPoint)
+    {
+        var local = Vector3.Transform(aPoint - aBox.Transform.Position, Quaternion.Inverse(aBox.Transform.Rotation));
+        var half = aBox.Size * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
     }
 
     static T Only<T>(TolNodeList<T> aNodes) where T : TolNode
