@@ -176,6 +176,7 @@ RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, SteadyFrameM
         DrawCalls = aFrameStats?.MeanDrawCalls,
         FrameMilliseconds = aFrameStats?.MeanMilliseconds,
         FrameMillisecondsP99 = aFrameStats?.Percentile99Milliseconds,
+        PeakWorkingSetMegabytes = System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0),
     };
     if (game != null)
     {

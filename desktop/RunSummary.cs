@@ -33,6 +33,9 @@ public sealed class RunSummary
     public double? FrameMilliseconds { get; init; }
     public double? FrameMillisecondsP99 { get; init; }
 
+    /// <summary>The process's largest working set in the run, in MiB.</summary>
+    public double? PeakWorkingSetMegabytes { get; init; }
+
     /// <summary>Adds the object <paramref name="aName"/>, whose fields the callback writes when the summary is written.</summary>
     public RunSummary AddSection(string aName, Action<Utf8JsonWriter> aWriteFields)
     {
@@ -59,6 +62,7 @@ public sealed class RunSummary
             WriteOptional(json, "drawCalls", DrawCalls);
             WriteOptional(json, "frameMilliseconds", FrameMilliseconds);
             WriteOptional(json, "frameMillisecondsP99", FrameMillisecondsP99);
+            WriteOptional(json, "peakWorkingSetMegabytes", PeakWorkingSetMegabytes);
             foreach (var (name, writeFields) in _sections)
             {
                 json.WriteStartObject(name);

@@ -22,11 +22,24 @@ public static class QuickBenchmarks
         ["ghost"] = Ghost.GhostBenchmark.Run,
     };
 
+    /// <summary>Measurements that read options after their name (`fuzz --inputs 1000`).</summary>
+    static readonly Dictionary<string, Action<string[]>> RunsWithOptions = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["fuzz"] = Proof.Fuzz.FuzzBenchmark.Run,
+        ["soak"] = Proof.SoakBenchmark.Run,
+    };
+
     public static void Register(string aName, Action aRun) => Runs[aName] = aRun;
 
-    public static bool TryRun(string aName)
+    /// <summary>Runs the measurement named by the first argument, handing it the rest.</summary>
+    public static bool TryRun(string[] aArguments)
     {
-        if (!Runs.TryGetValue(aName, out var run))
+        if (RunsWithOptions.TryGetValue(aArguments[0], out var withOptions))
+        {
+            withOptions(aArguments[1..]);
+            return true;
+        }
+        if (!Runs.TryGetValue(aArguments[0], out var run))
         {
             return false;
         }

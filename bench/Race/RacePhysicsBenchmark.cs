@@ -90,7 +90,7 @@ public static class RacePhysicsBenchmark
         var order = new List<Platform.Physics.Rigidbody>();
         foreach (var rigidbody in all)
         {
-            if (rigidbody.Body == null)
+            if (rigidbody.Body == null || rigidbody.IsParked)
             {
                 continue;
             }

@@ -44,11 +44,27 @@ public static class NameGeneratorLoader
     /// <summary>The "content"/"names" array of a list; a missing or damaged list is reported and reads as empty.</summary>
     static TolJSONArray? Load(string aPath)
     {
+        byte[] bytes;
         try
         {
-            return TolJSON.LoadFromAsStream(Engine.Current.Resources.LoadText(aPath))["content"]?["names"]?.AsArray;
+            bytes = Engine.Current.Resources.LoadText(aPath);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or EndOfStreamException)
+        catch (IOException e)
+        {
+            A.Warning(string.Format("Name list {0} could not be read: {1}", aPath, e.Message), Sender);
+            return null;
+        }
+        return Read(bytes, aPath);
+    }
+
+    /// <summary>The names of a list's bytes; damaged bytes are reported and read as no list.</summary>
+    internal static TolJSONArray? Read(byte[] aBytes, string aPath)
+    {
+        try
+        {
+            return TolJSON.LoadFromAsStream(aBytes)["content"]?["names"]?.AsArray;
+        }
+        catch (Exception e) when (e is InvalidDataException or FormatException or EndOfStreamException)
         {
             A.Warning(string.Format("Name list {0} could not be read: {1}", aPath, e.Message), Sender);
             return null;

@@ -21,6 +21,9 @@ public sealed class LevelLoader : Behaviour
     public event Action<string, float>? EventProcessUnloading;
     public event Action<string, float>? EventFinishUnloading;
 
+    /// <summary>Raised with the scene's name when a load ends without a scene (no such file, or it failed to build).</summary>
+    public event Action<string>? EventFailLoading;
+
     /// <summary>Seconds waited after a scene reports loaded, so its objects settle before the game sees them.</summary>
     public float delayAfterSceneLoading = 0.25f;
 
@@ -107,6 +110,7 @@ public sealed class LevelLoader : Behaviour
         catch (FileNotFoundException e)
         {
             A.Error(e.Message, Sender);
+            EventFailLoading?.Invoke(aSceneName);
             yield break;
         }
         _operation.AllowActivation = false;
@@ -118,6 +122,7 @@ public sealed class LevelLoader : Behaviour
         if (_operation.Error != null)
         {
             // The engine has logged why and taken back what it built; nothing is left to register.
+            EventFailLoading?.Invoke(aSceneName);
             yield break;
         }
         yield return Wait.Seconds(delayAfterSceneLoading);

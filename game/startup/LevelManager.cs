@@ -27,6 +27,7 @@ public sealed class LevelManager : Behaviour
     readonly OneShot _unloadedCallback = new();
     Action? _completeLoading;
     Action? _prepareUnloading;
+    int _failedInARow;
 
     public int TotalLevels
     {
@@ -135,6 +136,43 @@ public sealed class LevelManager : Behaviour
     {
         _loader = GetComponent<LevelLoader>();
         A.Assert(_loader == null, "LevelManager needs a LevelLoader on the same scene object.", Sender);
+        if (_loader != null)
+        {
+            _loader.EventFailLoading += LoadFailed;
+        }
+    }
+
+    /// <summary>
+    /// A level that cannot be loaded must not leave the player behind the cover for good: the next
+    /// level of the list is tried, once round the list at most. The loaded callback waits for the
+    /// level that does load.
+    /// </summary>
+    void LoadFailed(string aSceneName)
+    {
+        var total = levelsPreset?.levels.Length ?? 0;
+        _failedInARow++;
+        if (_failedInARow >= total)
+        {
+            A.Error(string.Format("No level of the list could be loaded (the last tried was {0}).", aSceneName), Sender);
+            _failedInARow = 0;
+            return;
+        }
+        var next = (IndexOf(aSceneName) + 1) % total;
+        A.Warning(string.Format("Level {0} could not be loaded; trying {1}.", aSceneName, levelsPreset!.levels[next].sceneName), Sender);
+        LoadLevel(next);
+    }
+
+    int IndexOf(string aSceneName)
+    {
+        var levels = levelsPreset!.levels;
+        for (var i = 0; i < levels.Length; i++)
+        {
+            if (levels[i].sceneName == aSceneName)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>The random-selection weights, built on first use and never rebuilt.</summary>
@@ -209,6 +247,7 @@ public sealed class LevelManager : Behaviour
 
     void CompleteLoading()
     {
+        _failedInARow = 0;
         if (setLoadedSceneAsActive && Engine.Scenes.GetSceneByName(Loader.CurrentScene) is { } scene)
         {
             Engine.Scenes.ActiveScene = scene;

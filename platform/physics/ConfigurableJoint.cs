@@ -249,6 +249,22 @@ public sealed class ConfigurableJoint : Behaviour
     static Vector3 SafeAxis(Vector3 aAxis, Vector3 aFallback) =>
         aAxis.LengthSquared() > 1e-12f && Maths.MathX.IsFinite(aAxis) ? aAxis : aFallback;
 
+    /// <summary>Forgets the impulses saved from earlier solves when <paramref name="aBody"/> is one of the joint's bodies.</summary>
+    internal void ResetWarmStartOf(Rigidbody aBody)
+    {
+        if (aBody.Body == null || aBody.Body != _builtA && aBody.Body != _builtB)
+        {
+            return;
+        }
+        for (var i = 0; i < _constraints.Count; i++)
+        {
+            if (_constraints[i].IsValid)
+            {
+                _constraints[i].ResetWarmStart();
+            }
+        }
+    }
+
     void Release(PhysicsWorld aWorld)
     {
         for (var i = 0; i < _constraints.Count; i++)

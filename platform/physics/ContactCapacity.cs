@@ -24,11 +24,19 @@ internal static class ContactCapacity
     static readonly FieldInfo? ContactsField =
         typeof(RigidBody).GetField("InternalContacts", BindingFlags.NonPublic | BindingFlags.Instance);
 
+    static readonly FieldInfo? ConnectionsField =
+        typeof(RigidBody).GetField("InternalConnections", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    /// <summary>Room for the contacts and, on a moving body, the island links (bodies it touches or is joined to) as well.</summary>
     public static void Reserve(RigidBody aBody, int aContacts)
     {
         if (ContactsField?.GetValue(aBody) is HashSet<Arbiter> contacts)
         {
             contacts.EnsureCapacity(aContacts);
+        }
+        if (aBody.MotionType != MotionType.Static && ConnectionsField?.GetValue(aBody) is List<RigidBody> connections)
+        {
+            connections.EnsureCapacity(aContacts);
         }
     }
 }

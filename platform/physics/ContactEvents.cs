@@ -16,9 +16,10 @@ internal sealed partial class ContactEvents
 {
     /// <summary>
     /// Room made up front for trigger overlaps and touching pairs, more than a course with a pack
-    /// of riders holds at once, so the sets do not grow (and allocate) in the middle of a race.
+    /// of riders holds at once (a few ragdolls lying on the road add eleven pairs each), so the
+    /// sets do not grow (and allocate) in the middle of a race.
     /// </summary>
-    const int ExpectedPairs = 64;
+    const int ExpectedPairs = 256;
 
     readonly PhysicsWorld _world;
     HashSet<ColliderPair> _overlaps = new(ExpectedPairs);
@@ -26,8 +27,8 @@ internal sealed partial class ContactEvents
     readonly Dictionary<BodyPair, int> _touching = new(ExpectedPairs);
     readonly Dictionary<RigidBody, (Action<Arbiter> Begin, Action<Arbiter> End)> _watchers = new();
     readonly List<ContactEvent> _pending = new(ExpectedPairs);
-    readonly List<BodyPair> _scratchPairs = new();
-    readonly List<ColliderPair> _scratchOverlaps = new();
+    readonly List<BodyPair> _scratchPairs = new(ExpectedPairs);
+    readonly List<ColliderPair> _scratchOverlaps = new(ExpectedPairs);
 
     public ContactEvents(PhysicsWorld aWorld) => _world = aWorld;
 
@@ -54,6 +55,12 @@ internal sealed partial class ContactEvents
             aBody.BeginCollide -= handlers.Begin;
             aBody.EndCollide -= handlers.End;
         }
+        ForgetTouching(aBody);
+    }
+
+    /// <summary>A body's open contacts exit; it stays watched.</summary>
+    public void ForgetTouching(RigidBody aBody)
+    {
         _scratchPairs.Clear();
         foreach (var pair in _touching.Keys)
         {

@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld
             {
                 return true;
             }
-            if (!aWorld.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer))
+            if (!aWorld.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer) || IsParked(a) || IsParked(b))
             {
                 return false;
             }

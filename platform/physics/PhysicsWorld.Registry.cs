@@ -15,12 +15,14 @@ public sealed partial class PhysicsWorld
         }
         aBody.CreateBody(_world);
         _contacts.Watch(aBody.Body!);
-        var index = 0;
-        while (index < _bodies.Count && _bodies[index].Depth <= aBody.Depth)
+        if (aBody.IsParked)
         {
-            index++;
+            _parked.Add(aBody);
         }
-        _bodies.Insert(index, aBody);
+        else
+        {
+            InsertByDepth(aBody);
+        }
         RehomeColliders(aBody.Transform);
     }
 
@@ -31,7 +33,10 @@ public sealed partial class PhysicsWorld
             return;
         }
         _contacts.Forget(aBody.Body);
-        _bodies.Remove(aBody);
+        if (!_bodies.Remove(aBody))
+        {
+            _parked.Remove(aBody);
+        }
         for (var i = aBody.Colliders.Count - 1; i >= 0; i--)
         {
             DetachCollider(aBody.Colliders[i]);

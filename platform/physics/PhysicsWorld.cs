@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
         _world.DynamicTree.Filter = TreeFilter;
         _world.NarrowPhaseFilter = new SharedEdgeFilter();
         _rays = new RayQuery(_world, _statics, _bodies);
+        WorldCapacity.Reserve(_world);
     }
 
     /// <summary>Material of colliders that have none: moderate friction, no bounce.</summary>
@@ -60,6 +61,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
         set => _world.SubstepCount = Math.Max(1, value);
     }
 
+    /// <summary>Bodies simulated now; parked ones are not counted.</summary>
     public int BodyCount => _bodies.Count;
 
     internal Engine Engine => _engine ?? throw new InvalidOperationException("The physics world is not attached to an engine.");

@@ -45,6 +45,10 @@ public sealed partial class Rigidbody
         }
         Teleport(Transform.Position, Transform.Rotation);
         UpdateMass();
+        if (_isParked)
+        {
+            Park();
+        }
     }
 
     /// <summary>Recomputes mass, inertia and (when automatic) the centre of mass from the colliders.</summary>

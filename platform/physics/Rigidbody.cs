@@ -131,7 +131,7 @@ public sealed partial class Rigidbody : Behaviour
                 return;
             }
             _isKinematic = value;
-            if (Body != null)
+            if (Body != null && !_isParked)
             {
                 Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 Body.Velocity = JVector.Zero;

@@ -57,26 +57,18 @@ public sealed partial class RagdollPuppet
         ShowAnimatedPose();
     }
 
-    /// <summary>Bodies first in and last out, so their colliders never stand alone as static geometry.</summary>
+    /// <summary>
+    /// Parked rather than taken out: the bodies, shapes and joints stay in the world, so switching
+    /// the ragdoll on builds nothing. The bodies are enabled first so their colliders never stand alone as static geometry.
+    /// </summary>
     static void SetSimulated(PuppetMuscle aMuscle, bool aSimulated)
     {
-        if (aSimulated)
-        {
-            aMuscle.body.Enabled = true;
-            aMuscle.collider.Enabled = true;
-            SetJoint(aMuscle, true);
-            return;
-        }
-        SetJoint(aMuscle, false);
-        aMuscle.collider.Enabled = false;
-        aMuscle.body.Enabled = false;
-    }
-
-    static void SetJoint(PuppetMuscle aMuscle, bool aEnabled)
-    {
+        aMuscle.body.IsParked = !aSimulated;
+        aMuscle.body.Enabled = true;
+        aMuscle.collider.Enabled = true;
         if (aMuscle.joint != null)
         {
-            aMuscle.joint.Enabled = aEnabled;
+            aMuscle.joint.Enabled = true;
         }
     }
 

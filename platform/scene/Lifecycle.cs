@@ -6,6 +6,12 @@ namespace Platform.Scene;
 /// </summary>
 public sealed class Lifecycle
 {
+    /// <summary>
+    /// Room in the enabled list for a level's behaviours (a race's are a few thousand), so that a
+    /// pick-up label or an effect enabled mid-race never doubles it.
+    /// </summary>
+    const int ExpectedBehaviours = 8192;
+
     readonly Engine _engine;
     readonly List<Behaviour> _pendingStarts = new();
     readonly List<SceneObject> _pendingObjectDestroys = new();
@@ -13,7 +19,7 @@ public sealed class Lifecycle
     internal readonly BehaviourList FixedStep = new();
     internal readonly BehaviourList Frame = new();
     internal readonly BehaviourList AfterFrame = new();
-    internal readonly List<Behaviour> Enabled = new();
+    internal readonly List<Behaviour> Enabled = new(ExpectedBehaviours);
 
     internal Lifecycle(Engine aEngine) => _engine = aEngine;
 

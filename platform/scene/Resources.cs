@@ -151,11 +151,27 @@ public sealed class Resources
         {
             return new T();
         }
+        string text;
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), SettingsOptions) ?? new T();
+            text = File.ReadAllText(file);
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Warning($"Settings '{aPath}' could not be read ({e.Message}); using defaults.");
+            return new T();
+        }
+        return ParseSettings<T>(text, aPath);
+    }
+
+    /// <summary>Settings from the text of their file; a text that does not fit the type is reported and the defaults kept.</summary>
+    internal T ParseSettings<T>(string aText, string aPath) where T : class, new()
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(aText, SettingsOptions) ?? new T();
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             _engine.Log.Warning($"Settings '{aPath}' could not be read ({e.Message}); using defaults.");
             return new T();

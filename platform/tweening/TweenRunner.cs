@@ -12,9 +12,20 @@ namespace Platform.Tweening;
 /// </summary>
 public sealed class TweenRunner : IEngineModule
 {
-    readonly List<Tween> _running = new();
-    readonly Stack<Tween> _pool = new();
+    /// <summary>Tweens made up front: more than the screens, labels and effects of a race run at once.</summary>
+    public const int Reserved = 128;
+
+    readonly List<Tween> _running = new(Reserved);
+    readonly Stack<Tween> _pool = new(Reserved);
     Engine? _engine;
+
+    public TweenRunner()
+    {
+        for (var i = 0; i < Reserved; i++)
+        {
+            _pool.Push(new Tween());
+        }
+    }
 
     /// <summary>Tweens running or waiting for their delay.</summary>
     public int Count

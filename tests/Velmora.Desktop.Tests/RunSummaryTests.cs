@@ -18,6 +18,7 @@ public sealed class RunSummaryTests : IDisposable
         WarningsLogged = 1,
         AllocatedBytesPerFrame = 0,
         Scene = "ride",
+        PeakWorkingSetMegabytes = 96.5,
     };
 
     [Fact]
@@ -36,6 +37,7 @@ public sealed class RunSummaryTests : IDisposable
         Assert.Equal(600, root.GetProperty("frames").GetInt32());
         Assert.Equal("ride", root.GetProperty("scene").GetString());
         Assert.Equal(JsonValueKind.Null, root.GetProperty("uiDrawMilliseconds").ValueKind);
+        Assert.Equal(96.5, root.GetProperty("peakWorkingSetMegabytes").GetDouble());
         Assert.Equal(12, root.GetProperty("game").GetProperty("coins").GetInt32());
         Assert.True(root.GetProperty("game").GetProperty("finished").GetBoolean());
     }

@@ -142,6 +142,30 @@ public static class TolEngine
     }
 
     /// <summary>
+    /// Adds every registered entity to <paramref name="aCounts"/> by its object's name, marked when
+    /// the object is destroyed (for leak checks: an entity registered twice or never unregistered shows).
+    /// </summary>
+    public static void CountEntities(Dictionary<string, int> aCounts)
+    {
+        for (var i = 0; i < Entities.Count; i++)
+        {
+            var obj = Entities[i].SceneObject;
+            var name = obj.IsDestroyed ? obj.Name + " (destroyed)" : obj.Name;
+            aCounts[name] = aCounts.GetValueOrDefault(name) + 1;
+        }
+    }
+
+    /// <summary>Adds the node count of every family to <paramref name="aCounts"/>, keyed by node type name (for leak checks).</summary>
+    public static void CountNodes(Dictionary<string, int> aCounts)
+    {
+        for (var i = 0; i < FamilyOrder.Count; i++)
+        {
+            var name = FamilyOrder[i].GetType().GetGenericArguments()[0].Name;
+            aCounts[name] = aCounts.GetValueOrDefault(name) + FamilyOrder[i].NodeCount;
+        }
+    }
+
+    /// <summary>
     /// Drops the family of T; the list handed out before stops changing. The argument is not
     /// consulted: whoever releases a node type releases it for every system that shares it.
     /// </summary>

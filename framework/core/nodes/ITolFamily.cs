@@ -7,6 +7,9 @@ public interface ITolFamily
     void ComponentRemoved(TolEntity aEntity, Type aComponentType);
     void EntityAdded(TolEntity aEntity);
     void EntityRemoved(TolEntity aEntity);
+
+    /// <summary>Nodes the family holds now.</summary>
+    int NodeCount { get; }
 }
 
 public interface ITolFamily<T> : ITolFamily where T : TolNode

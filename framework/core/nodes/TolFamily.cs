@@ -26,6 +26,8 @@ public sealed class TolFamily<T> : ITolFamily<T> where T : TolNode, new()
 
     public TolNodeList<T> Nodes => _nodes;
 
+    public int NodeCount => _nodes.Count;
+
     public void ComponentAdded(TolEntity aEntity, Type aComponentType)
     {
         if (!_entities.ContainsKey(aEntity))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Platform.Maths;
@@ -17,6 +18,17 @@ public static class CourseTemplate
 {
     public const string ResourcePath = "Velmora/Course";
     public const string FinishName = "Finish";
+
+    /// <summary>
+    /// Bounds of a course's geometry. The road, its terrain and scenery are built in proportion to
+    /// its size, so a point far out (a typing slip, a damaged file) would ask for gigabytes.
+    /// </summary>
+    const float MaxCoordinate = 10_000f;
+    const float MaxLength = 50_000f;
+    const float MaxWidth = 100f;
+    const float MaxBank = 80f;
+    const float MaxRampLength = 200f;
+    const float MaxRampHeight = 50f;
 
     static readonly Color Chequer = Color.FromHex("#F4F4F4");
     static readonly Color ChequerDark = Color.FromHex("#2B2D42");
@@ -54,20 +66,41 @@ public static class CourseTemplate
         var index = 0;
         foreach (var point in points.EnumerateArray())
         {
-            var p = Numbers(point, 3, 5, "point", index++);
-            layout.points.Add(new CoursePoint(new Vector3(p[0], p[1], p[2]), p.Length > 3 ? p[3] : 8f, p.Length > 4 ? p[4] : 0f));
+            var p = Numbers(point, 3, 5, "point", index);
+            var at = new Vector3(p[0], p[1], p[2]);
+            var width = p.Length > 3 ? p[3] : 8f;
+            var bank = p.Length > 4 ? p[4] : 0f;
+            Within(MathF.Max(MathF.Abs(at.X), MathF.Max(MathF.Abs(at.Y), MathF.Abs(at.Z))), 0f, MaxCoordinate, "point", index, "coordinate");
+            Within(width, float.Epsilon, MaxWidth, "point", index, "width");
+            Within(MathF.Abs(bank), 0f, MaxBank, "point", index, "bank");
+            layout.points.Add(new CoursePoint(at, width, bank));
+            index++;
         }
         if (layout.points.Count < 2)
         {
             throw new InvalidDataException("A course needs at least two points.");
+        }
+        var length = 0f;
+        for (var i = 1; i < layout.points.Count; i++)
+        {
+            length += Vector3.Distance(layout.points[i - 1].position, layout.points[i].position);
+        }
+        if (length > MaxLength)
+        {
+            throw new InvalidDataException($"A course's points run {length:0} m, more than {MaxLength:0} m.");
         }
         if (aArgs.TryGetProperty("ramps", out var ramps) && ramps.ValueKind == JsonValueKind.Array)
         {
             index = 0;
             foreach (var ramp in ramps.EnumerateArray())
             {
-                var r = Numbers(ramp, 1, 3, "ramp", index++);
-                layout.ramps.Add(new CourseRamp(r[0], r.Length > 1 ? r[1] : 5f, r.Length > 2 ? r[2] : 1.4f));
+                var r = Numbers(ramp, 1, 3, "ramp", index);
+                var rampLength = r.Length > 1 ? r[1] : 5f;
+                var height = r.Length > 2 ? r[2] : 1.4f;
+                Within(rampLength, float.Epsilon, MaxRampLength, "ramp", index, "length");
+                Within(height, 0f, MaxRampHeight, "ramp", index, "height");
+                layout.ramps.Add(new CourseRamp(r[0], rampLength, height));
+                index++;
             }
         }
         CourseLookArgs.Read(aArgs, layout);
@@ -91,6 +124,14 @@ public static class CourseTemplate
             values[i++] = value.GetSingle();
         }
         return values;
+    }
+
+    static void Within(float aValue, float aLeast, float aMost, string aWhat, int aIndex, string aName)
+    {
+        if (!(aValue >= aLeast && aValue <= aMost))
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"Course {aWhat} {aIndex} has a {aName} of {aValue}, outside {aLeast:0.##} to {aMost:0.##}."));
+        }
     }
 
     static float Number(JsonElement aArgs, string aName, float aFallback) =>

@@ -34,6 +34,8 @@ public sealed class PuppetTests : IDisposable
     [InlineData(PuppetState.Dead, 1f)]
     public void WithoutPinningThePuppetFallsAndLandsOnTheGround(PuppetState aState, float aPinWeight)
     {
+        // Parked a while first, as a rider's ragdoll is until the crash.
+        _scene.physics.Step(20);
         _scene.puppet.Mode = PuppetMode.Active;
         _scene.puppet.PinWeight = aPinWeight;
         _scene.puppet.State = aState;

@@ -37,6 +37,22 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void AsManyTweensAtOnceAsTheRunnerReservesAllocateNothing()
+    {
+        Func<object, float> getter = static aTarget => ((float[])aTarget)[0];
+        Action<object, float> setter = static (aTarget, aValue) => ((float[])aTarget)[0] = aValue;
+        var target = new float[1];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < TweenRunner.Reserved; i++)
+        {
+            _tweens.To(target, getter, setter, 1f, 1f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(TweenRunner.Reserved, _tweens.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void BackEasingsOvershootAndOthersKeepTheirCharacter()
     {
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f) > 1f);
