@@ -171,6 +171,7 @@ RunSummary Summarise(string aMode, int aFrames, TimeSpan aWallTime, SteadyFrameM
         WarningsLogged = engine.Log.WarningCount,
         AllocatedBytesPerFrame = aSteady.BytesPerFrame,
         SteadyFrames = aSteady.Frames,
+        SteadyFramesAllocating = aSteady.AllocatingFrames,
         Scene = sceneName,
         UiDrawMilliseconds = aUiDrawMilliseconds,
         DrawCalls = aFrameStats?.MeanDrawCalls,

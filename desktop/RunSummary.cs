@@ -21,6 +21,9 @@ public sealed class RunSummary
 
     /// <summary>How many steady frames <see cref="AllocatedBytesPerFrame"/> is the mean over; 0 when the run rode no race.</summary>
     public int SteadyFrames { get; init; }
+
+    /// <summary>How many of the <see cref="SteadyFrames"/> allocated anything at all.</summary>
+    public int SteadyFramesAllocating { get; init; }
     public required string Scene { get; init; }
 
     /// <summary>Mean milliseconds the widget UI took to draw per frame; only in the window.</summary>
@@ -57,6 +60,7 @@ public sealed class RunSummary
             json.WriteNumber("warningsLogged", WarningsLogged);
             json.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
             json.WriteNumber("steadyFrames", SteadyFrames);
+            json.WriteNumber("steadyFramesAllocating", SteadyFramesAllocating);
             json.WriteString("scene", Scene);
             WriteOptional(json, "uiDrawMilliseconds", UiDrawMilliseconds);
             WriteOptional(json, "drawCalls", DrawCalls);

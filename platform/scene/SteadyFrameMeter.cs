@@ -19,6 +19,9 @@ public sealed class SteadyFrameMeter
 
     public int Frames { get; private set; }
 
+    /// <summary>The steady frames that allocated anything at all: the rare ones where something happened for the first time.</summary>
+    public int AllocatingFrames { get; private set; }
+
     public double BytesPerFrame => Frames == 0 ? 0 : Bytes / (double)Frames;
 
     public void Begin()
@@ -37,6 +40,10 @@ public sealed class SteadyFrameMeter
         }
         Bytes += bytes;
         Frames++;
+        if (bytes > 0)
+        {
+            AllocatingFrames++;
+        }
         return true;
     }
 }

@@ -8,13 +8,18 @@ public sealed class SteadyFrameTests
     sealed class Schedule : Behaviour
     {
         public bool[] steady = [];
+        public bool[] allocates = [];
         public byte[]? kept;
         int _frame;
 
         protected internal override void OnFrame()
         {
-            kept = new byte[1000];
-            Engine.App.IsSteadyFrame = steady[Math.Min(_frame++, steady.Length - 1)];
+            var frame = Math.Min(_frame++, steady.Length - 1);
+            if (allocates.Length == 0 || allocates[frame])
+            {
+                kept = new byte[1000];
+            }
+            Engine.App.IsSteadyFrame = steady[frame];
         }
     }
 
@@ -32,5 +37,22 @@ public sealed class SteadyFrameTests
 
         Assert.Equal(3, host.Steady.Frames);
         Assert.InRange(host.Steady.BytesPerFrame, 1000, 1200);
+    }
+
+    [Fact]
+    public void SteadyFramesThatAllocateAreCounted()
+    {
+        using var engine = new Engine(new EngineOptions { LogToStandardError = false });
+        var host = new HeadlessHost(engine);
+        var schedule = new SceneObject(engine, "Schedule").AddComponent<Schedule>();
+        schedule.steady = [true, true, true, true, true, true];
+        schedule.allocates = [true, false, true, false, false, false];
+        host.RunFrames(2);
+
+        host.RunFrames(4);
+
+        // The first frame only sets the flag; of the five counted, the third allocates.
+        Assert.Equal(5, host.Steady.Frames);
+        Assert.Equal(1, host.Steady.AllocatingFrames);
     }
 }
