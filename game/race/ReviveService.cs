@@ -81,12 +81,24 @@ public sealed class ReviveService : ISystem
         }
     }
 
-    public void RevivePlayer(Vector3 aFailPosition)
+    public void RevivePlayer(Vector3 aFailPosition) => RevivePlayer(aFailPosition, 0f);
+
+    /// <summary>
+    /// Puts the player back on the course at the point nearest <paramref name="aFailPosition"/>, or
+    /// <paramref name="aAhead"/> metres further along it when above 0 (a player stuck there would
+    /// stick again); a point on raised ground moves back off it, or on ahead when skipping ahead.
+    /// </summary>
+    public void RevivePlayer(Vector3 aFailPosition, float aAhead)
     {
         var (position, direction) = FindClosesPoint(aFailPosition);
-        for (var step = 0; step < MaxStepsBack && IsRaised(position, direction); step++)
+        for (var moved = 0f; moved < aAhead; moved += StepBack)
         {
-            (position, direction) = FindClosesPoint(position - MathX.NormalizeOrZero(direction) * StepBack);
+            (position, direction) = FindClosesPoint(position + MathX.NormalizeOrZero(direction) * StepBack);
+        }
+        var step = aAhead > 0f ? StepBack : -StepBack;
+        for (var i = 0; i < MaxStepsBack && IsRaised(position, direction); i++)
+        {
+            (position, direction) = FindClosesPoint(position + MathX.NormalizeOrZero(direction) * step);
         }
         var flat = MathX.NormalizeOrZero(direction with { Y = 0f });
         var facing = flat == Vector3.Zero ? Vector3.UnitZ : flat;
