@@ -84,18 +84,19 @@ public sealed class ReviveService : ISystem
     public void RevivePlayer(Vector3 aFailPosition) => RevivePlayer(aFailPosition, 0f);
 
     /// <summary>
-    /// Puts the player back on the course at the point nearest <paramref name="aFailPosition"/>, or
-    /// <paramref name="aAhead"/> metres further along it when above 0 (a player stuck there would
-    /// stick again); a point on raised ground moves back off it, or on ahead when skipping ahead.
+    /// Puts the player back on the course at the point nearest <paramref name="aFailPosition"/>;
+    /// with a <paramref name="aClearance"/> above 0 (a player stuck there, who would stick again)
+    /// the point moves on along the course until it is that far from it. A point on raised ground
+    /// moves back off it, or on past it when keeping clear.
     /// </summary>
-    public void RevivePlayer(Vector3 aFailPosition, float aAhead)
+    public void RevivePlayer(Vector3 aFailPosition, float aClearance)
     {
         var (position, direction) = FindClosesPoint(aFailPosition);
-        for (var moved = 0f; moved < aAhead; moved += StepBack)
+        for (var i = 0; i < MaxStepsBack && Vector3.DistanceSquared(position, aFailPosition) < aClearance * aClearance; i++)
         {
             (position, direction) = FindClosesPoint(position + MathX.NormalizeOrZero(direction) * StepBack);
         }
-        var step = aAhead > 0f ? StepBack : -StepBack;
+        var step = aClearance > 0f ? StepBack : -StepBack;
         for (var i = 0; i < MaxStepsBack && IsRaised(position, direction); i++)
         {
             (position, direction) = FindClosesPoint(position + MathX.NormalizeOrZero(direction) * step);

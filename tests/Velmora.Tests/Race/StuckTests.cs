@@ -42,6 +42,6 @@ public sealed class StuckTests
         Assert.True(player.Hittable.trigger.isActive);
         Assert.True(player.Bicycle.Forward.Z > 0.9f);
         // Not on the spot that held it, where it would stick again, but past it along the course.
-        Assert.True(player.Bicycle.Position.Z - spot.Z > PlayerStuckSystem.SkipAhead - 1f, $"put back at {player.Bicycle.Position}, stuck at {spot}");
+        Assert.True(player.Bicycle.Position.Z - spot.Z > PlayerStuckSystem.Clearance - 0.5f, $"put back at {player.Bicycle.Position}, stuck at {spot}");
     }
 }
