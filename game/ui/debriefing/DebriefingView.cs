@@ -1,21 +1,17 @@
 using System.Numerics;
 using Platform.Maths;
 using Platform.Ui;
-using Tolvane.Inject;
 
 namespace Velmora;
 
 /// <summary>After the finish: the race caption, the finish and the personal best, the counted reward, the swinging multiplier and the claim button.</summary>
-public sealed class DebriefingView : UIElement
+public sealed class DebriefingView : PopupCardView
 {
     const float PopupDelay = 0.5f;
 
     public event Action? EventClaim;
     public event Action? EventNoThanks;
 
-    public Widget top = null!;
-    public Widget popup = null!;
-    public UiSprite background = null!;
     public RollerEnlarger roller = null!;
     public UiSprite coins = null!;
     public UiLabel lblReward = null!;
@@ -27,7 +23,6 @@ public sealed class DebriefingView : UIElement
     public UIButtonTrigger btnNoThanks = null!;
 
     bool _isHasHandlers;
-    PopupTweens _tweens;
     Platform.Tweening.TweenHandle _tweenNoThanks;
     Platform.Tweening.TweenHandle _tweenClaim;
     Platform.Tweening.TweenHandle _tweenNewBest;
@@ -39,9 +34,6 @@ public sealed class DebriefingView : UIElement
     int _shownReward = -1;
     TriggerDelegate? _claim;
     TriggerDelegate? _noThanks;
-    Action? _deactivate;
-
-    [Inject] public ResizeScreenHandler ResizeScreenHandler { get; set; } = null!;
 
     /// <summary>Read: the reward the counter runs to; write: a new target (never below 0) and the counter starts.</summary>
     public int RewardValue
@@ -82,7 +74,7 @@ public sealed class DebriefingView : UIElement
         Active = true;
         btnClaim.Alpha = 1f;
         btnClaim.SceneObject.SetActive(true);
-        UIAnimations.PopupEnter(ref _tweens, Widget.height, background, 0.75f, popup, PopupDelay, top);
+        PopIn(PopupDelay);
         _tweenNewBest.Kill();
         newBest.SceneObject.SetActive(_isNewBest);
         if (_isNewBest)
@@ -96,7 +88,7 @@ public sealed class DebriefingView : UIElement
     public DebriefingView Hide()
     {
         Subscribe(false);
-        UIAnimations.PopupExit(ref _tweens, Widget.height, background, popup, 0.25f, top, _deactivate ??= () => Active = false);
+        PopOut(0.25f);
         return this;
     }
 
@@ -115,14 +107,6 @@ public sealed class DebriefingView : UIElement
             position += t.LocalPosition;
         }
         return position;
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        TolInject.InjectComponent(this);
-        ResizeScreenHandler.OnResizeEvent(UpdateVisual);
-        UpdateVisual(Vector2.Zero, 0f);
     }
 
     protected override void OnFrame()
@@ -150,8 +134,6 @@ public sealed class DebriefingView : UIElement
             lblReward.SetNumber(shown);
         }
     }
-
-    void UpdateVisual(Vector2 aScreenSize, float aScale) => top.Transform.LocalPosition = UIAnimations.TopBar(Widget.height, top.height);
 
     static void Fade(ref Platform.Tweening.TweenHandle aTween, UIButtonTrigger aButton, bool aShow)
     {

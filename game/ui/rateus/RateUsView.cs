@@ -1,13 +1,12 @@
 using System.Numerics;
 using Platform.Tweening;
 using Platform.Ui;
-using Tolvane.Inject;
 using Tolvane.Utils;
 
 namespace Velmora;
 
 /// <summary>Rate-us: five stars to tap, a rate button and a maybe-later button; a rating answers with a rising smiley.</summary>
-public sealed class RateUsView : UIElement
+public sealed class RateUsView : PopupCardView
 {
     public const int StarCount = 5;
 
@@ -17,9 +16,6 @@ public sealed class RateUsView : UIElement
     public event Action<int>? EventRate;
     public event Action? EventMaybeLater;
 
-    public Widget top = null!;
-    public Widget popup = null!;
-    public UiSprite background = null!;
     public UiLabel lblTitle = null!;
     public UiLabel lblDesc = null!;
     public UIButtonTrigger btnRate = null!;
@@ -34,7 +30,6 @@ public sealed class RateUsView : UIElement
 
     readonly StarButton[] _stars = new StarButton[StarCount];
     bool _isHasHandlers;
-    PopupTweens _tweens;
     TweenHandle _tweenMaybeLater;
     TweenHandle _tweenSmilePosition;
     TweenHandle _tweenSmileScale;
@@ -43,9 +38,6 @@ public sealed class RateUsView : UIElement
     TriggerDelegate? _maybeLater;
     Action<int>? _starClick;
     Action? _smileRisen;
-    Action? _deactivate;
-
-    [Inject] public ResizeScreenHandler ResizeScreenHandler { get; set; } = null!;
 
     public IReadOnlyList<StarButton> Stars => _stars;
 
@@ -55,14 +47,14 @@ public sealed class RateUsView : UIElement
         Active = true;
         btnRate.Alpha = 1f;
         btnRate.SceneObject.SetActive(true);
-        UIAnimations.PopupEnter(ref _tweens, Widget.height, background, 0.75f, popup, 0.25f, top);
+        PopIn(0.25f);
         return this;
     }
 
     public RateUsView Hide()
     {
         Subscribe(false);
-        UIAnimations.PopupExit(ref _tweens, Widget.height, background, popup, 0.1f, top, _deactivate ??= () => Active = false);
+        PopOut(0.1f);
         return this;
     }
 
@@ -121,9 +113,6 @@ public sealed class RateUsView : UIElement
     protected override void OnCreate()
     {
         base.OnCreate();
-        TolInject.InjectComponent(this);
-        ResizeScreenHandler.OnResizeEvent(UpdateVisual);
-        UpdateVisual(Vector2.Zero, 0f);
         _starClick ??= StarClick;
         for (var i = 0; i < _stars.Length; i++)
         {
@@ -148,8 +137,6 @@ public sealed class RateUsView : UIElement
         _tweenSmileAlpha.Kill();
         _tweenSmileAlpha = sprSmile.DoAlpha(0f, 0.25f).SetEase(Ease.InSine);
     }
-
-    void UpdateVisual(Vector2 aScreenSize, float aScale) => top.Transform.LocalPosition = UIAnimations.TopBar(Widget.height, top.height);
 
     void Subscribe(bool aSubscribe)
     {

@@ -1,20 +1,15 @@
-using System.Numerics;
 using Platform.Ui;
-using Tolvane.Inject;
 
 namespace Velmora;
 
 /// <summary>The settings panel: sounds and vibration switches, the rate-us button and the version line.</summary>
-public sealed class SettingsView : UIElement
+public sealed class SettingsView : PopupCardView
 {
     public event Action? EventClose;
     public event Action? EventRateUs;
     public event SettingsToggleDelegate? EventToggleSounds;
     public event SettingsToggleDelegate? EventToggleVibro;
 
-    public Widget top = null!;
-    public Widget popup = null!;
-    public UiSprite background = null!;
     public UiLabel lblVersion = null!;
     public UIButtonTrigger btnClose = null!;
     public UIButtonTrigger btnRateUs = null!;
@@ -22,14 +17,10 @@ public sealed class SettingsView : UIElement
     public SettingsToggle toggleVibro = null!;
 
     bool _isHasHandlers;
-    PopupTweens _tweens;
     TriggerDelegate? _close;
     TriggerDelegate? _rateUs;
     SettingsToggleDelegate? _sounds;
     SettingsToggleDelegate? _vibro;
-    Action? _deactivate;
-
-    [Inject] public ResizeScreenHandler ResizeScreenHandler { get; set; } = null!;
 
     public SettingsView Show()
     {
@@ -37,14 +28,14 @@ public sealed class SettingsView : UIElement
         Active = true;
         btnClose.Alpha = 1f;
         btnClose.SceneObject.SetActive(true);
-        UIAnimations.PopupEnter(ref _tweens, Widget.height, background, 0.75f, popup, 0.25f, top);
+        PopIn(0.25f);
         return this;
     }
 
     public SettingsView Hide()
     {
         Subscribe(false);
-        UIAnimations.PopupExit(ref _tweens, Widget.height, background, popup, 0.1f, top, _deactivate ??= () => Active = false);
+        PopOut(0.1f);
         return this;
     }
 
@@ -53,16 +44,6 @@ public sealed class SettingsView : UIElement
         lblVersion.text = aVersion;
         return this;
     }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        TolInject.InjectComponent(this);
-        ResizeScreenHandler.OnResizeEvent(UpdateVisual);
-        UpdateVisual(Vector2.Zero, 0f);
-    }
-
-    void UpdateVisual(Vector2 aScreenSize, float aScale) => top.Transform.LocalPosition = UIAnimations.TopBar(Widget.height, top.height);
 
     void Subscribe(bool aSubscribe)
     {
