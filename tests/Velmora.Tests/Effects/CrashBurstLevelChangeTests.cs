@@ -32,6 +32,11 @@ public sealed class CrashBurstLevelChangeTests
             run.host.RunFrames(1);
         }
         Assert.Equal(1, loads);
+        // Given back by the unload, not left out until it has played: the level loads in less time than a burst plays.
+        if (aFramesIntoTheChange == 0)
+        {
+            Assert.Equal((entities, ready), (TolEngine.EntityCount, bursts.ReadyCount));
+        }
         run.Run(5f);
         Assert.Equal((entities, ready), (TolEngine.EntityCount, bursts.ReadyCount));
     }
