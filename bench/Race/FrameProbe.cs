@@ -3,7 +3,7 @@ using Platform.Scene;
 namespace Velmora.Bench.Race;
 
 /// <summary>
-/// Splits a frame's allocated bytes by the frame's parts, with counters taken in hooks at the
+/// Splits a frame's allocated bytes and time by the frame's parts, with counters taken in hooks at the
 /// start and end of each hook phase: the parts between two hooks are the engine's own walks
 /// (behaviours' frame step, waiting routines, after-frame step). Made before the game, so its
 /// first hooks run before any module's; <see cref="Close"/> adds the last ones after all modules.
@@ -23,7 +23,7 @@ internal sealed class FrameProbe
 
     readonly Engine _engine;
     readonly long[] _marks = new long[PartNames.Length * 2];
-    long _frameStart;
+    readonly long[] _stamps = new long[PartNames.Length * 2];
 
     public FrameProbe(Engine aEngine)
     {
@@ -37,6 +37,9 @@ internal sealed class FrameProbe
     /// <summary>Bytes of each part, summed over the frames counted.</summary>
     public long[] Bytes { get; } = new long[PartNames.Length];
 
+    /// <summary>Stopwatch ticks of each part, summed over every frame run, counted or not.</summary>
+    public long[] Ticks { get; } = new long[PartNames.Length];
+
     /// <summary>Adds the hooks that run after every module's; call once the game is built.</summary>
     public void Close()
     {
@@ -46,12 +49,16 @@ internal sealed class FrameProbe
         _engine.AddHook(FramePhase.EndFrame, () => Mark(12));
     }
 
-    /// <summary>Before a frame is run.</summary>
-    public void StartFrame() => _frameStart = GC.GetAllocatedBytesForCurrentThread();
-
-    /// <summary>After a frame ran: adds its parts to <see cref="Bytes"/> when <paramref name="aCount"/>.</summary>
+    /// <summary>After a frame ran: adds its parts' time to <see cref="Ticks"/>, and their bytes to <see cref="Bytes"/> when <paramref name="aCount"/>.</summary>
     public void EndFrame(bool aCount)
     {
+        Ticks[0] += _stamps[1] - _stamps[0];
+        Ticks[1] += _stamps[3] - _stamps[1];
+        Ticks[2] += _stamps[4] - _stamps[3];
+        Ticks[3] += _stamps[7] - _stamps[4];
+        Ticks[4] += _stamps[8] - _stamps[7];
+        Ticks[5] += _stamps[11] - _stamps[8];
+        Ticks[6] += _stamps[12] - _stamps[11];
         if (!aCount)
         {
             return;
@@ -66,5 +73,9 @@ internal sealed class FrameProbe
         Bytes[6] += _marks[12] - _marks[11];
     }
 
-    void Mark(int aIndex) => _marks[aIndex] = GC.GetAllocatedBytesForCurrentThread();
+    void Mark(int aIndex)
+    {
+        _marks[aIndex] = GC.GetAllocatedBytesForCurrentThread();
+        _stamps[aIndex] = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
 }

@@ -6,21 +6,28 @@ using Velmora.Bench.Physics;
 namespace Velmora.Bench.Race;
 
 /// <summary>
-/// A full race of the first level as autoplay rides it, headless: frames per second of the whole
-/// race, and the bytes a racing frame allocates, over all and in steady frames (no rider in a
+/// A full race of a level (the first unless `RACE_LEVEL=N`, 1 to 7: the save starts there, and a save
+/// at the last level plays a random one) as autoplay rides it, headless: frames per second of the whole
+/// race, where a frame's time goes (the frame's parts, Jitter2's own stages), and the bytes a racing frame allocates, over all and in steady frames (no rider in a
 /// crash, taken out or put back in that frame, not the finish), split by the parts of the frame and of
 /// the fixed step; and the mean frame time by how many bodies the world held (a ragdoll adds eleven).
-/// `RACE_SEED=N dotnet run -c Release --project bench -- race`.
+/// `RACE_SEED=N RACE_LEVEL=N dotnet run -c Release --project bench -- race`.
 /// </summary>
 public static class RaceBenchmark
 {
     const double MaxSeconds = 400;
 
-    public static void Run() => RunOnce(int.TryParse(Environment.GetEnvironmentVariable("RACE_SEED"), out var seed) ? seed : 1);
+    public static void Run() => RunOnce(
+        int.TryParse(Environment.GetEnvironmentVariable("RACE_SEED"), out var seed) ? seed : 1,
+        int.TryParse(Environment.GetEnvironmentVariable("RACE_LEVEL"), out var level) ? level : 1);
 
-    static void RunOnce(int aSeed)
+    static void RunOnce(int aSeed, int aLevel)
     {
         var folder = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        // The saved level is where the game starts; first_launch skips the one-off first-launch path.
+        File.WriteAllText(Path.Combine(folder, "prefs.json"),
+            $"{{\"first_launch\":{{\"int\":1}},\"levelIndex\":{{\"int\":{aLevel - 1}}},\"displayLevelIndex\":{{\"int\":{aLevel}}}}}");
         using var engine = new Engine(new EngineOptions { DataDirectory = folder, Seed = aSeed, LogToStandardError = false });
         // Splits a steady frame's bytes by where they were allocated: the fixed step's phases, the rest of the frame.
         using var probe = new StepProbe(engine);
@@ -68,7 +75,6 @@ public static class RaceBenchmark
             var changed = Snapshot(bots, player, states);
             Array.Copy(probe.Bytes, phaseBefore, StepProbe.PhaseCount);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            frameProbe.StartFrame();
             var bodies = world.BodyCount;
             var frameStart = Stopwatch.GetTimestamp();
             host.RunFrames(1);
@@ -92,7 +98,7 @@ public static class RaceBenchmark
             }
         }
         stopwatch.Stop();
-        Console.WriteLine($"seed {aSeed}: {(finished ? "finished" : "not finished")}, place {stage.StageInfo.playerPlace}, {frames} racing frames in {stopwatch.Elapsed.TotalSeconds:F2} s = {frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s");
+        Console.WriteLine($"seed {aSeed}, {game.Report.levelLoads[^1].scene}: {(finished ? "finished" : "not finished")}, place {stage.StageInfo.playerPlace}, {frames} racing frames in {stopwatch.Elapsed.TotalSeconds:F2} s = {frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s");
         Console.WriteLine($"  {bytes / (double)frames:F1} B/frame over all, {steadyBytes / (double)Math.Max(1, steadyFrames):F2} B/frame in {steadyFrames} steady frames, {allocatingFrames} frames allocated");
         foreach (var (count, sum) in ticksByBodies)
         {
@@ -107,6 +113,14 @@ public static class RaceBenchmark
         for (var p = 0; p < FrameProbe.PartNames.Length; p++)
         {
             Console.WriteLine($"    {frameProbe.Bytes[p] / (double)Math.Max(1, steadyFrames):F2} B/steady frame: {FrameProbe.PartNames[p]}");
+        }
+        for (var p = 0; p < FrameProbe.PartNames.Length; p++)
+        {
+            Console.WriteLine($"    {frameProbe.Ticks[p] * 1e6 / Stopwatch.Frequency / frames,7:F1} µs/frame: {FrameProbe.PartNames[p]}");
+        }
+        for (var i = 0; i < probe.Stages.Length; i++)
+        {
+            Console.WriteLine($"    {probe.Stages[i] * 1e3 / frames,7:F1} µs/frame in Jitter2: {(Jitter2.World.Timings)i}");
         }
         Directory.Delete(folder, true);
     }

@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
     internal void SetIgnored(RigidBody aA, RigidBody aB, bool aIgnore)
     {
         var pair = BodyIds.Of(aA, aB);
-        _ignored.TryGetValue(pair, out var count);
+        var had = _ignored.TryGetValue(pair, out var count);
         count += aIgnore ? 1 : -1;
         if (count > 0)
         {
@@ -56,7 +56,15 @@ public sealed partial class PhysicsWorld
         {
             _ignored.Remove(pair);
         }
+        var has = count > 0;
+        if (had != has && (IsStaticBody(aA) || IsStaticBody(aB)))
+        {
+            _ignoredWithStatics += has ? 1 : -1;
+        }
     }
+
+    /// <summary>A static collider's body (a parked rigid body is static too, but stays its own).</summary>
+    static bool IsStaticBody(RigidBody aBody) => aBody.Tag is Collider;
 
     /// <summary>
     /// The tree's own pair filter: besides shapes of one body, two statics never meet, so their
@@ -82,9 +90,10 @@ public sealed partial class PhysicsWorld
             {
                 return false;
             }
-            var bodyA = ((RigidBodyShape)aProxyA).RigidBody;
-            var bodyB = ((RigidBodyShape)aProxyB).RigidBody;
-            if (aWorld.IsIgnored(bodyA, bodyB))
+            // Most pairs are a moving body on the course's statics, and joints only ever keep two
+            // rigid bodies apart: such a pair is looked up only once a static is on the ignore list.
+            if ((aWorld._ignoredWithStatics > 0 || (a.Static == null && b.Static == null)) &&
+                aWorld.IsIgnored(((RigidBodyShape)aProxyA).RigidBody, ((RigidBodyShape)aProxyB).RigidBody))
             {
                 return false;
             }

@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
     readonly List<Collider> _rehome = new();
     readonly uint[] _collisionMatrix = new uint[PhysicsLayers.Count];
     readonly Dictionary<BodyIds, int> _ignored = new();
+
+    /// <summary>Pairs on the ignore list with a static collider's body in them.</summary>
+    int _ignoredWithStatics;
     readonly ContactEvents _contacts;
     readonly RayQuery _rays;
     Engine? _engine;

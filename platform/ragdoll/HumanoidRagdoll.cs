@@ -41,11 +41,13 @@ public static class HumanoidRagdoll
     public const int BodyCount = 11;
 
     /// <summary>
-    /// A limb is swept between steps only while it moves faster than this, m/s: a crash throws it at
-    /// riding speed, while a rider lying on the road twitches far slower, and sweeping eleven resting
-    /// limbs against the road's triangles tripled the cost of a frame.
+    /// A limb is swept between steps only while it moves faster than this, m/s: faster than a bicycle
+    /// rides (16 m/s sprinting), so only a launch sweeps it. Below, the speculative contacts keep limbs
+    /// on the road and off the barriers (races without sweeping put no more limbs under the ground),
+    /// while sweeping every tumbling limb against the road's triangles made the sweeps the largest
+    /// part of a race with several riders down.
     /// </summary>
-    public const float ContinuousSpeed = 2f;
+    public const float ContinuousSpeed = 16f;
 
     /// <summary>Adds the bodies under <paramref name="aContainer"/> and a puppet (mode Disabled) on it.</summary>
     public static RagdollPuppet Build(Skeleton aSkeleton, SceneObject aContainer, HumanoidDimensions aSize, int aLayer)

@@ -80,6 +80,28 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void IgnoredCollidersPassThroughBothWithStaticsAndBetweenBodies()
+    {
+        var ground = _scene.Ground();
+        var crate = _scene.Box(new Vector3(0f, 1f, 0f), aName: "Crate");
+        var held = _scene.Box(new Vector3(3f, 1f, 0f), aName: "Held");
+        var ghost = _scene.Box(new Vector3(3f, 2.5f, 0f), aName: "Ghost");
+        _scene.World.IgnoreCollision(ground.GetComponent<Collider>()!, crate.SceneObject.GetComponent<Collider>()!);
+        _scene.World.IgnoreCollision(held.SceneObject.GetComponent<Collider>()!, ghost.SceneObject.GetComponent<Collider>()!);
+        _scene.Step(40);
+        Assert.True(crate.Position.Y < -1f, "an ignored static must not carry the body");
+        Assert.InRange(held.Position.Y, 0.4f, 0.6f);
+        Assert.InRange(ghost.Position.Y, 0.4f, 0.6f);
+
+        // Taken off the list again, the static carries a body once more.
+        _scene.World.IgnoreCollision(ground.GetComponent<Collider>()!, crate.SceneObject.GetComponent<Collider>()!, false);
+        crate.Position = new Vector3(-3f, 1f, 0f);
+        crate.Velocity = Vector3.Zero;
+        _scene.Step(40);
+        Assert.InRange(crate.Position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
     public void StaticMeshCollidersCarryBodies()
     {
         var road = new SceneObject(_scene.engine, "Road") { Layer = PhysicsLayers.Ground };

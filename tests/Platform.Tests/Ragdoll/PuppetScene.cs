@@ -8,7 +8,7 @@ using Platform.Tests.Physics;
 
 namespace Platform.Tests.Ragdoll;
 
-/// <summary>A humanoid skeleton standing in the air above a ground box, and a puppet built on it.</summary>
+/// <summary>A humanoid skeleton standing in the air above a ground box (or no ground), and a puppet built on it.</summary>
 internal sealed class PuppetScene : IDisposable
 {
     public readonly PhysicsScene physics = new();
@@ -16,9 +16,12 @@ internal sealed class PuppetScene : IDisposable
     public readonly Skeleton skeleton;
     public readonly RagdollPuppet puppet;
 
-    public PuppetScene(float aHeight = 2f)
+    public PuppetScene(float aHeight = 2f, bool aGround = true)
     {
-        physics.Ground();
+        if (aGround)
+        {
+            physics.Ground();
+        }
         physics.World.IgnoreLayerCollision(PhysicsLayers.Rider, PhysicsLayers.Rider);
         targetRoot = new SceneObject(physics.engine, "Target");
         targetRoot.Transform.Position = new Vector3(0f, aHeight, 0f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Physics;
 using Platform.Ragdoll;
+using Platform.Scene;
 
 namespace Platform.Tests.Ragdoll;
 
@@ -43,6 +44,30 @@ public sealed class PuppetTests : IDisposable
         var pelvis = _scene.puppet.GetMuscle(0).body;
         Assert.InRange(pelvis.Position.Y, 0.05f, 0.6f);
         Assert.True(_scene.LowestBody() > -0.05f, "a body sank through the ground");
+    }
+
+    [Fact]
+    public void ARiderThrownJustBelowTheSweepSpeedLandsOnATriangleRoadInsteadOfPassingThrough()
+    {
+        // A road is one layer of triangles with no thickness to catch a limb that overshoots.
+        using var scene = new PuppetScene(1.2f, aGround: false);
+        var road = new SceneObject(scene.Engine, "Road") { Layer = PhysicsLayers.Ground };
+        road.AddComponent(new MeshCollider()).SetMesh(
+            [new Vector3(-20f, 0f, -10f), new Vector3(-20f, 0f, 60f), new Vector3(20f, 0f, 60f), new Vector3(20f, 0f, -10f)],
+            [0, 2, 1, 0, 3, 2]);
+        scene.puppet.Mode = PuppetMode.Active;
+        scene.puppet.State = PuppetState.Dead;
+        scene.physics.Step();
+        var throwVelocity = new Vector3(0f, -9f, 12.5f);
+        Assert.InRange(throwVelocity.Length(), 15f, HumanoidRagdoll.ContinuousSpeed);
+        for (var i = 0; i < scene.puppet.MuscleCount; i++)
+        {
+            scene.puppet.GetMuscle(i).body.Velocity = throwVelocity;
+        }
+
+        scene.physics.Step(150);
+
+        Assert.True(scene.LowestBody() > -0.05f, "a limb went through the road");
     }
 
     [Fact]
