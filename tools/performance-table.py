@@ -54,7 +54,6 @@ lobby_headless = find(r"start to lobby, headless: median (\d+) ms", out)
 lobby_window = find(r"start to lobby, window\s*: median (\d+) ms", out)
 change = find(r"level change, first time each level \(.*?\): median (\d+) ms", out)
 change_again = find(r"level change, rounds .*?: median (\d+) ms", out)
-riding_bytes = find(r"riding frame allocations: ([\d.]+) bytes per (?:riding )?frame", out)
 row("start to lobby, headless", lobby_headless, "ms", "≤ 1,000 ms", lambda v: v <= 1000, "bench -- game")
 row("start to lobby, window", lobby_window, "ms", "≤ 1,000 ms", lambda v: v <= 1000, "bench -- game (with a display)")
 row("level change, first time each level (unload, load, initialize)", change, "ms", "≤ 150 ms", lambda v: v <= 150, "bench -- game")
@@ -73,9 +72,12 @@ out = run("physics", bench + ["physics"])
 row("simulation step vs bare Jitter2, eight riders lapping", find(r"ratio engine / bare: median ([\d.]+)", out), "×", "≤ 1.25×", lambda v: v <= 1.25, "bench -- physics")
 
 row("bytes per steady racing frame", steady, "B", "0", lambda v: v == 0, "bench -- race")
-row("bytes per riding frame", riding_bytes, "B", "0", lambda v: v == 0, "bench -- game")
 
 headless = summary_run("headless-race", ["--headless", "--autoplay", "--seconds", "120", "--seed", "1"])
+steady_share = headless and headless.get("steadyFrames") and 100.0 * headless.get("steadyFramesAllocating", 0) / headless["steadyFrames"]
+row("bytes per riding frame, autoplay race (mean)", headless and headless.get("allocatedBytesPerFrame"), "B", "0", lambda v: v == 0,
+    "Velmora.Desktop --headless --autoplay --seconds 120 --summary s.json")
+row("riding frames that allocate at all", steady_share, "%", "0", lambda v: v == 0, "(the same run)")
 row("working set in a race, headless (peak)", headless and headless.get("peakWorkingSetMegabytes"), "MiB", "≤ 150 MB", lambda v: v <= 150,
     "Velmora.Desktop --headless --autoplay --seconds 120 --summary s.json")
 window = None
