@@ -10,7 +10,7 @@ namespace Velmora;
 /// a barrier, which a bicycle cannot back away from, rocking on it now and then),
 /// or riding back down the course for <see cref="WrongWaySeconds"/> (turned round and sliding
 /// along a barrier), the player is put back on the course behind the cover, facing forward, as
-/// after leaving the world.
+/// after leaving the world, but on along the course at least <see cref="Clearance"/> metres from the spot.
 /// </summary>
 public sealed class PlayerStuckSystem : ISystem, IExecuteSystem
 {
@@ -18,6 +18,9 @@ public sealed class PlayerStuckSystem : ISystem, IExecuteSystem
     public const float WrongWaySeconds = 8f;
 
     const float StuckDistance = 2f;
+
+    /// <summary>Metres the stuck player is put back at least from the spot, further along the course: on the spot itself it would wedge again.</summary>
+    public const float Clearance = 5f;
 
     /// <summary>Backward along the course faster than this (m/s) counts as riding the wrong way.</summary>
     const float WrongWaySpeed = 1f;
@@ -69,7 +72,7 @@ public sealed class PlayerStuckSystem : ISystem, IExecuteSystem
             _stillFor = 0f;
             _backwardFor = 0f;
             trigger.isActive = false;
-            _stageService?.ReturnToTrack(position);
+            _stageService?.ReturnToTrack(position, Clearance);
         }
     }
 }

@@ -81,12 +81,25 @@ public sealed class ReviveService : ISystem
         }
     }
 
-    public void RevivePlayer(Vector3 aFailPosition)
+    public void RevivePlayer(Vector3 aFailPosition) => RevivePlayer(aFailPosition, 0f);
+
+    /// <summary>
+    /// Puts the player back on the course at the point nearest <paramref name="aFailPosition"/>;
+    /// with a <paramref name="aClearance"/> above 0 (a player stuck there, who would stick again)
+    /// the point moves on along the course until it is that far from it. A point on raised ground
+    /// moves back off it, or on past it when keeping clear.
+    /// </summary>
+    public void RevivePlayer(Vector3 aFailPosition, float aClearance)
     {
         var (position, direction) = FindClosesPoint(aFailPosition);
-        for (var step = 0; step < MaxStepsBack && IsRaised(position, direction); step++)
+        for (var i = 0; i < MaxStepsBack && Vector3.DistanceSquared(position, aFailPosition) < aClearance * aClearance; i++)
         {
-            (position, direction) = FindClosesPoint(position - MathX.NormalizeOrZero(direction) * StepBack);
+            (position, direction) = FindClosesPoint(position + MathX.NormalizeOrZero(direction) * StepBack);
+        }
+        var step = aClearance > 0f ? StepBack : -StepBack;
+        for (var i = 0; i < MaxStepsBack && IsRaised(position, direction); i++)
+        {
+            (position, direction) = FindClosesPoint(position + MathX.NormalizeOrZero(direction) * step);
         }
         var flat = MathX.NormalizeOrZero(direction with { Y = 0f });
         var facing = flat == Vector3.Zero ? Vector3.UnitZ : flat;

@@ -22,6 +22,7 @@ public sealed partial class StageService
     GameOverController? _gameOverController;
     DebriefingController? _debriefingController;
     Vector3 _lastFailPosition;
+    float _returnClearance;
     bool _isRevivePending;
     Action? _showGameOver;
     Action? _showDebriefing;
@@ -109,10 +110,14 @@ public sealed partial class StageService
         EventGameOver?.Invoke();
     }
 
-    /// <summary>The player left the course without crashing: behind the cover, back onto the course.</summary>
-    public void ReturnToTrack(Vector3 aFailPosition)
+    /// <summary>
+    /// The player left the course without crashing, or got stuck: behind the cover, back onto the
+    /// course at the point nearest where it was, or on along it until <paramref name="aClearance"/> metres from there.
+    /// </summary>
+    public void ReturnToTrack(Vector3 aFailPosition, float aClearance = 0f)
     {
         _lastFailPosition = aFailPosition;
+        _returnClearance = aClearance;
         _inGameController?.ShowRestartButton(false).ShowCameraButton(false).ShowSpeedometer(false).Hide();
         _touchStickController?.SetEnable(false).SetVisible(false);
         _transitionController?.OnShowComplete(_reviveService.PrepareForTrackRestore).Show();
@@ -174,7 +179,7 @@ public sealed partial class StageService
 
     void ReturnToTrackStep()
     {
-        _reviveService.RevivePlayer(_lastFailPosition);
+        _reviveService.RevivePlayer(_lastFailPosition, _returnClearance);
         ShowRaceDisplay();
         _transitionController?.OnHideComplete(_reviveService.RestoreBicyclePhysics).Hide();
     }

@@ -37,8 +37,11 @@ public sealed class StuckTests
             seconds += 0.1f;
         }
         Assert.InRange(seconds, aSeconds - 0.2f, aSeconds + 1.5f);
+        var spot = player.Bicycle.Position;
         race.run.Run(3f);
         Assert.True(player.Hittable.trigger.isActive);
         Assert.True(player.Bicycle.Forward.Z > 0.9f);
+        // Not on the spot that held it, where it would stick again, but past it along the course.
+        Assert.True(player.Bicycle.Position.Z - spot.Z > PlayerStuckSystem.Clearance - 0.5f, $"put back at {player.Bicycle.Position}, stuck at {spot}");
     }
 }
