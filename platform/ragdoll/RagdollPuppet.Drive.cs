@@ -47,10 +47,28 @@ public sealed partial class RagdollPuppet
         {
             Pin(_pinWeight, dt);
         }
-        if (_pinWeight < 1f && _muscleWeight > 0f)
+        if (_pinWeight < 1f && _muscleWeight > 0f && !Settled(dt))
         {
             Contract(dt);
         }
+    }
+
+    /// <summary>
+    /// A let-go ragdoll that has lain still (its root) for <see cref="SettleTime"/> relaxes its muscles for good
+    /// (until it is pinned or put back): their small corrections would otherwise keep every body awake
+    /// and in the solver while it lies in the road.
+    /// </summary>
+    bool Settled(float aDeltaTime)
+    {
+        if (_restTime >= SettleTime)
+        {
+            return true;
+        }
+        // The root alone: the limbs never rest while the muscles chase the animated pose.
+        var root = _muscles[0].body;
+        var still = root.Velocity.LengthSquared() < RestSpeed * RestSpeed && root.AngularVelocity.LengthSquared() < RestSpin * RestSpin;
+        _restTime = still ? _restTime + aDeltaTime : 0f;
+        return false;
     }
 
     void ReadTargets(float aDeltaTime)

@@ -46,6 +46,7 @@ public sealed partial class RagdollPuppet
         ApplyKinematic();
         _snap = true;
         _hasTargets = false;
+        _restTime = 0f;
     }
 
     void LeaveWorld()

@@ -27,6 +27,14 @@ public sealed partial class RagdollPuppet : Behaviour
     float _muscleWeight = 1f;
     bool _snap;
     bool _hasTargets;
+    float _restTime;
+
+    /// <summary>Below these speeds (m/s, rad/s) of its root a let-go ragdoll counts as lying still.</summary>
+    const float RestSpeed = 0.25f;
+    const float RestSpin = 2f;
+
+    /// <summary>Seconds a let-go ragdoll lies still before its muscles relax and the physics may put it to sleep.</summary>
+    const float SettleTime = 0.5f;
 
     /// <summary>Fraction of a muscle's angle error it removes per step.</summary>
     public float muscleSpring = 0.3f;
@@ -92,6 +100,7 @@ public sealed partial class RagdollPuppet : Behaviour
                 return;
             }
             _state = value;
+            _restTime = 0f;
             if (value == PuppetState.Dead && _mode != PuppetMode.Active)
             {
                 Mode = PuppetMode.Active;
@@ -103,7 +112,14 @@ public sealed partial class RagdollPuppet : Behaviour
     public float PinWeight
     {
         get => _pinWeight;
-        set => _pinWeight = Clamp01(value);
+        set
+        {
+            _pinWeight = Clamp01(value);
+            if (_pinWeight > 0f)
+            {
+                _restTime = 0f;
+            }
+        }
     }
 
     /// <summary>Strength of the muscles, 0 … 1; they act only while the pin weight is below 1.</summary>

@@ -174,4 +174,25 @@ public sealed class PuppetTests : IDisposable
         Assert.InRange(bend, 70f, 110f);
         Assert.True(_scene.puppet.GetMuscle(0).body.Velocity.Y < -1f, "it falls while keeping its shape");
     }
+
+    [Fact]
+    public void APuppetLetGoSleepsOnceItLiesStillAndPinningWakesItAgain()
+    {
+        _scene.Sit();
+        _scene.puppet.Mode = PuppetMode.Active;
+        _scene.physics.Step(5);
+        _scene.puppet.PinWeight = 0f;
+        // The limbs keep chasing a pose the muscles pull toward; the ground never lets them reach it.
+        _scene.physics.Step(300);
+        for (var i = 0; i < _scene.puppet.MuscleCount; i++)
+        {
+            Assert.True(_scene.puppet.GetMuscle(i).body.IsSleeping, $"body {i} still awake after five seconds on the ground");
+        }
+
+        _scene.puppet.PinWeight = 1f;
+        _scene.physics.Step(60);
+        Assert.False(_scene.puppet.GetMuscle(0).body.IsSleeping);
+        var (distance, _) = _scene.Mismatch();
+        Assert.True(distance < 0.1f, $"pinned again, the pose is off by {distance:F3} m");
+    }
 }
