@@ -159,11 +159,12 @@ public sealed class FlyingLabelsController : IController, ISystem, IExecuteSyste
     {
         aLabel.WorldPosition = aWorldPosition;
         aLabel.Transform.LocalPosition = Game.UiRoot.WorldToUi(_worldCamera!, aWorldPosition);
-        var wasVisible = aLabel.IsVisible;
         aLabel.Active = true;
-        if (!wasVisible)
+        // A label whose fade ended after this frame's step is free again but still registered.
+        var entity = aLabel.GetComponent<TolEntity>()!;
+        if (!entity.IsAddedToEngine)
         {
-            TolEngine.AddEntity(aLabel.GetComponent<TolEntity>()!);
+            TolEngine.AddEntity(entity);
         }
         aLabel.Show();
     }

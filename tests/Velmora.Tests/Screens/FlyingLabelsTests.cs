@@ -57,6 +57,33 @@ public sealed class FlyingLabelsTests
         Assert.Contains(run.logged, aLine => aLine.Text.Contains("Can't spawn label `Default`"));
     }
 
+    // A label whose fade ended in a frame after the controller's step was still registered when it
+    // was taken again, and was registered twice: the entity count stayed one up for good.
+    [Fact]
+    public void ALabelTakenAgainRightAfterItsFadeIsRegisteredOnce()
+    {
+        using var run = new GameRun();
+        Assert.True(run.RunToLobby());
+        var labels = run.Menu.Get<FlyingLabelsController>()!;
+        var entities = TolEngine.EntityCount;
+        labels.SpawnLabel("First", new Vector3(0f, 1f, 8f), LabelKind.Default);
+        var label = Visible(labels)[0];
+        var entity = label.GetComponent<TolEntity>()!;
+        for (var i = 0; i < 600 && label.IsVisible; i++)
+        {
+            run.host.RunFrames(1);
+        }
+        Assert.False(label.IsVisible);
+        Assert.True(entity.IsAddedToEngine);
+        labels.SpawnLabel("Again", new Vector3(0f, 1f, 8f), LabelKind.Default);
+        Assert.Same(label, Visible(labels)[0]);
+
+        run.Run(4f);
+
+        Assert.False(label.IsVisible);
+        Assert.Equal(entities, TolEngine.EntityCount);
+    }
+
     static List<FlyingLabel> Visible(FlyingLabelsController aLabels)
     {
         var list = new List<FlyingLabel>();
