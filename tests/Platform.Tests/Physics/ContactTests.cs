@@ -10,27 +10,17 @@ public sealed class ContactTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    sealed class Recorder : Behaviour
-    {
-        public readonly List<string> calls = new();
-
-        protected internal override void OnTriggerEnter(Collider aOther) => calls.Add("enter " + aOther.Name);
-        protected internal override void OnTriggerExit(Collider aOther) => calls.Add("exit " + aOther.Name);
-        protected internal override void OnCollisionEnter(Collision aCollision) => calls.Add("hit " + aCollision.collider.Name);
-        protected internal override void OnCollisionExit(Collision aCollision) => calls.Add("leave " + aCollision.collider.Name);
-    }
-
     [Fact]
     public void TriggersReportEnterAndLeaveOnceEachToBothObjects()
     {
         var volume = new SceneObject(_scene.engine, "Volume");
         volume.Transform.Position = new Vector3(0f, 0f, 10f);
         volume.AddComponent(new BoxCollider { Size = new Vector3(4f, 4f, 2f), IsTrigger = true });
-        var volumeCalls = volume.AddComponent(new Recorder());
+        var volumeCalls = volume.AddComponent(new ContactRecorder());
 
         var mover = _scene.Box(Vector3.Zero, aName: "Mover");
         mover.UseGravity = false;
-        var moverCalls = mover.SceneObject.AddComponent(new Recorder());
+        var moverCalls = mover.SceneObject.AddComponent(new ContactRecorder());
         mover.Velocity = new Vector3(0f, 0f, 10f);
         _scene.Step(200);
 
@@ -44,7 +34,7 @@ public sealed class ContactTests : IDisposable
     {
         var volume = new SceneObject(_scene.engine, "Volume");
         volume.AddComponent(new SphereCollider { Radius = 3f, IsTrigger = true });
-        var calls = volume.AddComponent(new Recorder());
+        var calls = volume.AddComponent(new ContactRecorder());
         var body = _scene.Box(Vector3.Zero, aName: "Inside");
         body.UseGravity = false;
         _scene.Step(3);
@@ -58,7 +48,7 @@ public sealed class ContactTests : IDisposable
     {
         _scene.Ground();
         var body = _scene.Box(new Vector3(0f, 2f, 0f), aName: "Crate");
-        var calls = body.SceneObject.AddComponent(new Recorder());
+        var calls = body.SceneObject.AddComponent(new ContactRecorder());
         _scene.Step(60);
         Assert.Equal(new[] { "hit Ground" }, calls.calls);
         body.Velocity = new Vector3(0f, 8f, 0f);

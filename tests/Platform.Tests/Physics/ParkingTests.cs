@@ -10,16 +10,6 @@ public sealed class ParkingTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    sealed class Recorder : Behaviour
-    {
-        public readonly List<string> calls = new();
-
-        protected internal override void OnTriggerEnter(Collider aOther) => calls.Add("enter " + aOther.Name);
-        protected internal override void OnTriggerExit(Collider aOther) => calls.Add("exit " + aOther.Name);
-        protected internal override void OnCollisionEnter(Collision aCollision) => calls.Add("hit " + aCollision.collider.Name);
-        protected internal override void OnCollisionExit(Collision aCollision) => calls.Add("leave " + aCollision.collider.Name);
-    }
-
     [Fact]
     public void AParkedBodyMeetsNothingUntilItIsUnparkedWhereItsTransformIs()
     {
@@ -28,7 +18,7 @@ public sealed class ParkingTests : IDisposable
         volume.Transform.Position = new Vector3(0f, 0.5f, 0f);
         volume.AddComponent(new BoxCollider { Size = new Vector3(4f, 2f, 4f), IsTrigger = true });
         var body = _scene.Box(new Vector3(0f, 0.5f, 0f), aName: "Crate");
-        var calls = body.SceneObject.AddComponent(new Recorder());
+        var calls = body.SceneObject.AddComponent(new ContactRecorder());
         _scene.Step(30);
         Assert.Equal(new[] { "enter Volume", "hit Ground" }, calls.calls.Order());
         calls.calls.Clear();
