@@ -68,14 +68,28 @@ public static class RaceBenchmark
         probe.BeginBytes();
         var world = engine.GetModule<Platform.Physics.PhysicsWorld>();
         var ticksByBodies = new SortedDictionary<int, (long Ticks, int Frames)>();
+        var tell = Environment.GetEnvironmentVariable("RACE_PROBE") == "1";
+        // Touched before the first frame: the marks' source is made on first use.
+        _ = FrameMarks.Log;
+        using var split = tell ? new WorldStepSplit(world.Jitter) : null;
+        var watch = tell ? new CapacityWatch(world.Jitter) : null;
         var stopwatch = Stopwatch.StartNew();
         while (!finished && engine.Time.FrameTimeAsDouble < MaxSeconds)
         {
             var eventsBefore = events;
             var changed = Snapshot(bots, player, states);
             Array.Copy(probe.Bytes, phaseBefore, StepProbe.PhaseCount);
+            watch?.Begin();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var bodies = world.BodyCount;
+            if (FrameMarks.Log.IsEnabled())
+            {
+                // The runtime reports an allocation of a type at most every few milliseconds: a pause
+                // before each frame lets the trace see the first allocation of every type in it.
+                Thread.Sleep(12);
+            }
+            split?.Clear();
+            FrameMarks.Log.FrameBegin(frames);
             var frameStart = Stopwatch.GetTimestamp();
             host.RunFrames(1);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -83,6 +97,7 @@ public static class RaceBenchmark
             ticksByBodies.TryGetValue(bodies, out var sum);
             ticksByBodies[bodies] = (sum.Ticks + frameTicks, sum.Frames + 1);
             changed |= Snapshot(bots, player, states);
+            FrameMarks.Log.FrameEnd(frames, allocated, events == eventsBefore && !changed);
             frames++;
             bytes += allocated;
             allocatingFrames += allocated > 0 ? 1 : 0;
@@ -94,6 +109,11 @@ public static class RaceBenchmark
                 for (var p = 0; p < StepProbe.PhaseCount; p++)
                 {
                     phaseBytes[p] += probe.Bytes[p] - phaseBefore[p];
+                }
+                if (allocated > 0 && tell)
+                {
+                    TellSteadyAllocation(frames - 1, engine, allocated, probe.Bytes, phaseBefore, frameProbe, split!);
+                    Console.WriteLine("    grew:" + watch!.Grown());
                 }
             }
         }
@@ -123,6 +143,34 @@ public static class RaceBenchmark
             Console.WriteLine($"    {probe.Stages[i] * 1e3 / frames,7:F1} µs/frame in Jitter2: {(Jitter2.World.Timings)i}");
         }
         Directory.Delete(folder, true);
+    }
+
+    static void TellSteadyAllocation(int aFrame, Engine aEngine, long aBytes, long[] aPhases, long[] aPhasesBefore, FrameProbe aFrameProbe, WorldStepSplit aSplit)
+    {
+        Console.Write($"  steady frame {aFrame} at {aEngine.Time.FrameTimeAsDouble:F2} s: {aBytes} B;");
+        for (var p = 0; p < StepProbe.PhaseCount; p++)
+        {
+            var bytes = aPhases[p] - aPhasesBefore[p];
+            if (bytes > 0)
+            {
+                Console.Write($" {bytes} B in {StepProbe.PhaseNames[p]};");
+            }
+        }
+        for (var p = 0; p < FrameProbe.PartNames.Length; p++)
+        {
+            if (p != 1 && aFrameProbe.LastBytes[p] > 0)
+            {
+                Console.Write($" {aFrameProbe.LastBytes[p]} B in {FrameProbe.PartNames[p]};");
+            }
+        }
+        for (var p = 0; p < WorldStepSplit.PartNames.Length; p++)
+        {
+            if (aSplit.Bytes[p] > 0)
+            {
+                Console.Write($" ({aSplit.Bytes[p]} B in {WorldStepSplit.PartNames[p]})");
+            }
+        }
+        Console.WriteLine();
     }
 
     /// <summary>Records every rider's state; true when one changed or a rider is in the middle of a crash or a restore.</summary>
