@@ -9,8 +9,10 @@ namespace Velmora.Bench.Race;
 /// A full race of a level (the first unless `RACE_LEVEL=N`, 1 to 7: the save starts there, and a save
 /// at the last level plays a random one) as autoplay rides it, headless: frames per second of the whole
 /// race, where a frame's time goes (the frame's parts, Jitter2's own stages), and the bytes a racing frame allocates, over all and in steady frames (no rider in a
-/// crash, taken out or put back in that frame, not the finish), split by the parts of the frame and of
-/// the fixed step; and the mean frame time by how many bodies the world held (a ragdoll adds eleven).
+/// crash, taken out or put back in that frame, not the finish, and the game's own steady flag set at
+/// both ends), split by the parts of the frame and of the fixed step; and the mean frame time by how
+/// many bodies the world held (a ragdoll adds eleven). `RACE_PROBE=1` also tells each steady frame
+/// that allocated: its parts, the world step's parts and the Jitter2 collections that grew in it.
 /// `RACE_SEED=N RACE_LEVEL=N dotnet run -c Release --project bench -- race`.
 /// </summary>
 public static class RaceBenchmark
@@ -60,6 +62,7 @@ public static class RaceBenchmark
         var states = new int[bots.Count + 1];
         var frames = 0;
         var allocatingFrames = 0;
+        var steadyAllocating = 0;
         long bytes = 0;
         long steadyBytes = 0;
         var steadyFrames = 0;
@@ -77,6 +80,7 @@ public static class RaceBenchmark
         while (!finished && engine.Time.FrameTimeAsDouble < MaxSeconds)
         {
             var eventsBefore = events;
+            var steadyBefore = engine.App.IsSteadyFrame;
             var changed = Snapshot(bots, player, states);
             Array.Copy(probe.Bytes, phaseBefore, StepProbe.PhaseCount);
             watch?.Begin();
@@ -97,12 +101,15 @@ public static class RaceBenchmark
             ticksByBodies.TryGetValue(bodies, out var sum);
             ticksByBodies[bodies] = (sum.Ticks + frameTicks, sum.Frames + 1);
             changed |= Snapshot(bots, player, states);
-            FrameMarks.Log.FrameEnd(frames, allocated, events == eventsBefore && !changed);
+            // The game's own riding frames as well: a stuck player put back behind the cover is no rider event.
+            var steady = events == eventsBefore && !changed && steadyBefore && engine.App.IsSteadyFrame;
+            FrameMarks.Log.FrameEnd(frames, allocated, steady);
             frames++;
             bytes += allocated;
             allocatingFrames += allocated > 0 ? 1 : 0;
-            frameProbe.EndFrame(events == eventsBefore && !changed);
-            if (events == eventsBefore && !changed)
+            steadyAllocating += steady && allocated > 0 ? 1 : 0;
+            frameProbe.EndFrame(steady);
+            if (steady)
             {
                 steadyBytes += allocated;
                 steadyFrames++;
@@ -119,7 +126,7 @@ public static class RaceBenchmark
         }
         stopwatch.Stop();
         Console.WriteLine($"seed {aSeed}, {game.Report.levelLoads[^1].scene}: {(finished ? "finished" : "not finished")}, place {stage.StageInfo.playerPlace}, {frames} racing frames in {stopwatch.Elapsed.TotalSeconds:F2} s = {frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s");
-        Console.WriteLine($"  {bytes / (double)frames:F1} B/frame over all, {steadyBytes / (double)Math.Max(1, steadyFrames):F2} B/frame in {steadyFrames} steady frames, {allocatingFrames} frames allocated");
+        Console.WriteLine($"  {bytes / (double)frames:F1} B/frame over all, {steadyBytes / (double)Math.Max(1, steadyFrames):F2} B/frame in {steadyFrames} steady frames, {steadyAllocating} steady frames allocated ({allocatingFrames} racing frames in all)");
         foreach (var (count, sum) in ticksByBodies)
         {
             Console.WriteLine($"    {sum.Frames,5} frames with {count,3} bodies in the world: {sum.Ticks * 1e6 / Stopwatch.Frequency / sum.Frames,6:F0} µs per frame");
