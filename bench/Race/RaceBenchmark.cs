@@ -63,6 +63,8 @@ public static class RaceBenchmark
         var frames = 0;
         var allocatingFrames = 0;
         var steadyAllocating = 0;
+        var gameSteadyFrames = 0;
+        var gameSteadyAllocating = 0;
         long bytes = 0;
         long steadyBytes = 0;
         var steadyFrames = 0;
@@ -102,12 +104,15 @@ public static class RaceBenchmark
             ticksByBodies[bodies] = (sum.Ticks + frameTicks, sum.Frames + 1);
             changed |= Snapshot(bots, player, states);
             // The game's own riding frames as well: a stuck player put back behind the cover is no rider event.
-            var steady = events == eventsBefore && !changed && steadyBefore && engine.App.IsSteadyFrame;
-            FrameMarks.Log.FrameEnd(frames, allocated, steady);
+            var gameSteady = steadyBefore && engine.App.IsSteadyFrame;
+            var steady = gameSteady && events == eventsBefore && !changed;
+            FrameMarks.Log.FrameEnd(frames, allocated, gameSteady);
             frames++;
             bytes += allocated;
             allocatingFrames += allocated > 0 ? 1 : 0;
             steadyAllocating += steady && allocated > 0 ? 1 : 0;
+            gameSteadyFrames += gameSteady ? 1 : 0;
+            gameSteadyAllocating += gameSteady && allocated > 0 ? 1 : 0;
             frameProbe.EndFrame(steady);
             if (steady)
             {
@@ -117,16 +122,18 @@ public static class RaceBenchmark
                 {
                     phaseBytes[p] += probe.Bytes[p] - phaseBefore[p];
                 }
-                if (allocated > 0 && tell)
-                {
-                    TellSteadyAllocation(frames - 1, engine, allocated, probe.Bytes, phaseBefore, frameProbe, split!);
-                    Console.WriteLine("    grew:" + watch!.Grown());
-                }
+            }
+            if (gameSteady && allocated > 0 && tell)
+            {
+                // The game's steady frames take in what bots go through (crashes, being taken out and put back).
+                Console.Write(steady ? "" : "  (a rider's event)");
+                TellSteadyAllocation(frames - 1, engine, allocated, probe.Bytes, phaseBefore, frameProbe, split!);
+                Console.WriteLine("    grew:" + watch!.Grown());
             }
         }
         stopwatch.Stop();
         Console.WriteLine($"seed {aSeed}, {game.Report.levelLoads[^1].scene}: {(finished ? "finished" : "not finished")}, place {stage.StageInfo.playerPlace}, {frames} racing frames in {stopwatch.Elapsed.TotalSeconds:F2} s = {frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s");
-        Console.WriteLine($"  {bytes / (double)frames:F1} B/frame over all, {steadyBytes / (double)Math.Max(1, steadyFrames):F2} B/frame in {steadyFrames} steady frames, {steadyAllocating} steady frames allocated ({allocatingFrames} racing frames in all)");
+        Console.WriteLine($"  {bytes / (double)frames:F1} B/frame over all, {steadyBytes / (double)Math.Max(1, steadyFrames):F2} B/frame in {steadyFrames} steady frames, {steadyAllocating} steady frames allocated ({allocatingFrames} racing frames in all); {gameSteadyAllocating} of the game's {gameSteadyFrames} steady frames allocated");
         foreach (var (count, sum) in ticksByBodies)
         {
             Console.WriteLine($"    {sum.Frames,5} frames with {count,3} bodies in the world: {sum.Ticks * 1e6 / Stopwatch.Frequency / sum.Frames,6:F0} µs per frame");
