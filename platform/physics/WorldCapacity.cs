@@ -72,7 +72,7 @@ internal static class WorldCapacity
             }
         }
         FillSweepQueries(aWorld);
-        ReserveSplitterScratch();
+        ReserveSteppingThread();
         FillArbiterPool(aWorld);
     }
 
@@ -138,7 +138,22 @@ internal static class WorldCapacity
         }
     }
 
-    /// <summary>For the stepping thread, which is the one that makes the world.</summary>
+    [ThreadStatic]
+    static bool _steppingThreadReserved;
+
+    /// <summary>
+    /// The island splitter's scratch belongs to the thread that steps, which need not be the one that
+    /// made the world (the window's was not): made on a thread's first step, before the world steps.
+    /// </summary>
+    public static void ReserveSteppingThread()
+    {
+        if (!_steppingThreadReserved)
+        {
+            _steppingThreadReserved = true;
+            ReserveSplitterScratch();
+        }
+    }
+
     static void ReserveSplitterScratch()
     {
         for (var i = 0; i < SplitterScratch.Length; i++)
