@@ -36,6 +36,7 @@ internal static class ContactCapacity
         }
         if (aBody.MotionType == MotionType.Static)
         {
+            WorldCapacity.ReserveIsland(aBody);
             return;
         }
         if (ConnectionsField?.GetValue(aBody) is List<RigidBody> connections)

@@ -84,7 +84,7 @@ internal static class WorldCapacity
     /// </summary>
     public static void ReserveIslands(RigidBody aBody)
     {
-        ReserveBodies(aBody.Island);
+        ReserveIsland(aBody);
         if (IslandPool?.GetValue(aBody.World) is Stack<Island> islands)
         {
             foreach (var island in islands)
@@ -93,6 +93,13 @@ internal static class WorldCapacity
             }
         }
     }
+
+    /// <summary>
+    /// Room in a body's own island. A static's island goes back to the pool when the static goes (a
+    /// pick-up taken mid-race) and is the next one a splitting rider's island takes: made roomy with
+    /// the static, it does not grow then.
+    /// </summary>
+    public static void ReserveIsland(RigidBody aBody) => ReserveBodies(aBody.Island);
 
     static void ReserveBodies(Island aIsland) => (IslandBodySet?.GetValue(aIsland) as HashSet<RigidBody>)?.EnsureCapacity(IslandBodies);
 
