@@ -81,6 +81,9 @@ internal sealed class BareJitterWorld : IDisposable
     /// <summary>Trigger overlaps found since the world was made.</summary>
     public int TriggerOverlaps => ((RiderFilter)_world.BroadPhaseFilter!).Overlaps;
 
+    /// <summary>Proxies the tree moved in the last step.</summary>
+    public int MovedProxies => _world.DynamicTree.UpdatedProxyCount;
+
     /// <summary>Active contacts of the last step.</summary>
     public int Contacts => _world.RawData.ActiveContacts.Length;
 

@@ -64,6 +64,9 @@ internal sealed class StepProbe : IDisposable
 
     public int Steps { get; private set; }
 
+    /// <summary>Proxies Jitter2's tree moved within the measured steps, summed (a proxy is moved once it leaves its margin).</summary>
+    public long MovedProxies { get; private set; }
+
     /// <summary>Starts measuring steps; the hooks only record the state until then.</summary>
     public void Begin(int aSteps)
     {
@@ -72,6 +75,7 @@ internal sealed class StepProbe : IDisposable
         Array.Clear(Bytes);
         Array.Clear(Stages);
         Contacts = 0;
+        MovedProxies = 0;
         Steps = 0;
         _inStep = false;
     }
@@ -113,6 +117,7 @@ internal sealed class StepProbe : IDisposable
         if (_inStep)
         {
             Contacts += _world.RawData.ActiveContacts.Length;
+            MovedProxies += _world.DynamicTree.UpdatedProxyCount;
         }
     }
 

@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
             {
                 return true;
             }
-            if (!aWorld.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer) || IsParked(a) || IsParked(b))
+            if (!aWorld.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer))
             {
                 return false;
             }
