@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        aBody.CreateBody(_world);
+        aBody.CreateBody(this);
         _contacts.Watch(aBody.Body!);
         if (aBody.IsParked)
         {

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         }
         _contacts.BeginStep();
         _world.Step(dt, false);
+        SweepDelta = dt;
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].AfterStep();
@@ -38,6 +39,9 @@ public sealed partial class PhysicsWorld
         RecordSyncedPoses();
         _contacts.EndStep();
     }
+
+    /// <summary>The last step's length: Jitter2 sweeps the boxes of continuous bodies by it until the next step.</summary>
+    internal float SweepDelta { get; private set; }
 
     void WriteDrawnPoses()
     {

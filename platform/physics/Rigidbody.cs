@@ -182,7 +182,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (AcceptsMotion(value, "velocity"))
             {
-                Body!.Velocity = value.ToJ();
+                SetBodyVelocity(Body!, value.ToJ(), Body!.AngularVelocity);
                 WakeUp();
             }
         }
@@ -196,7 +196,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (AcceptsMotion(value, "angular velocity"))
             {
-                Body!.AngularVelocity = value.ToJ();
+                SetBodyVelocity(Body!, Body!.Velocity, value.ToJ());
                 WakeUp();
             }
         }
