@@ -5,8 +5,8 @@ namespace Velmora.Bench.Physics;
 
 /// <summary>
 /// The state every dynamic body of an engine's world had as it entered each Jitter2 step (pose,
-/// velocities, damping, friction), in preallocated rows, so a bare world can be stepped through
-/// the very same sequence of entering states afterwards.
+/// velocities, damping, friction, awake or asleep), in preallocated rows, so a bare world can be
+/// stepped through the very same sequence of entering states afterwards.
 /// </summary>
 internal sealed class StepRecording(IReadOnlyList<RigidBody> aBodies, int aSteps)
 {
@@ -28,12 +28,16 @@ internal sealed class StepRecording(IReadOnlyList<RigidBody> aBodies, int aSteps
         {
             var body = Bodies[i];
             ref var data = ref body.Data;
-            _rows[offset + i] = new Row(data.Position, data.Orientation, data.Velocity, data.AngularVelocity, body.Damping, body.Friction);
+            _rows[offset + i] = new Row(data.Position, data.Orientation, data.Velocity, data.AngularVelocity, body.Damping, body.Friction, data.IsActive);
         }
         Count++;
     }
 
-    /// <summary>Gives a step's entering state to bodies that mirror the recorded ones, index for index.</summary>
+    /// <summary>
+    /// Gives a step's entering state to bodies that mirror the recorded ones, index for index. A body
+    /// sleeps or wakes as the recorded one did: writing the state does not wake a body, so a bicycle
+    /// that stood still while the bare world settled slept through a window in which it rode.
+    /// </summary>
     public void Apply(int aStep, IReadOnlyList<RigidBody> aBodies)
     {
         var offset = aStep * Bodies.Count;
@@ -54,9 +58,13 @@ internal sealed class StepRecording(IReadOnlyList<RigidBody> aBodies, int aSteps
             {
                 body.Friction = row.Friction;
             }
+            if (data.IsActive != row.Active)
+            {
+                body.SetActivationState(row.Active);
+            }
         }
     }
 
     readonly record struct Row(JVector Position, JQuaternion Orientation, JVector Velocity, JVector AngularVelocity,
-        (float Linear, float Angular) Damping, float Friction);
+        (float Linear, float Angular) Damping, float Friction, bool Active);
 }
