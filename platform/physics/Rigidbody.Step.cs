@@ -94,7 +94,7 @@ public sealed partial class Rigidbody
         var angular = body.AngularVelocity.ToV();
         if (float.IsFinite(_maxAngularVelocity) && angular.LengthSquared() > _maxAngularVelocity * _maxAngularVelocity)
         {
-            SetBodyVelocity(body, body.Velocity, (angular * (_maxAngularVelocity / angular.Length())).ToJ());
+            SetBodyAngularVelocity(body, (angular * (_maxAngularVelocity / angular.Length())).ToJ());
         }
         if (IsStateFinite())
         {

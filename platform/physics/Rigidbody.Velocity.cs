@@ -10,34 +10,41 @@ public sealed partial class Rigidbody
     /// <summary>The world the body is in, while it has a Jitter2 body.</summary>
     PhysicsWorld? _physics;
 
+    /// <summary>Writes both velocities, as Jitter2's two setters would.</summary>
+    internal void SetBodyVelocity(RigidBody aBody, JVector aLinear, JVector aAngular) => WriteVelocity(aBody, aLinear, aAngular, true, true);
+
+    /// <summary>Writes the linear velocity, as Jitter2's setter would.</summary>
+    internal void SetBodyLinearVelocity(RigidBody aBody, JVector aLinear) => WriteVelocity(aBody, aLinear, aBody.Data.AngularVelocity, true, false);
+
+    /// <summary>Writes the angular velocity, as Jitter2's setter would.</summary>
+    internal void SetBodyAngularVelocity(RigidBody aBody, JVector aAngular) => WriteVelocity(aBody, aBody.Data.Velocity, aAngular, false, true);
+
     /// <summary>
-    /// Sets both velocities and wakes the body as Jitter2's setters do. On a swept body each of those
-    /// setters took every shape out of the tree and put it back with no margin at all, so the shape
+    /// Does what Jitter2's velocity setters do but for their tree update. On a swept body each
+    /// setter took every shape out of the tree and put it back with no margin at all, so the shape
     /// left its node again in the coming step and was moved a second time there. Here the swept
     /// boxes are refreshed in place, as the setters refresh them; only a shape whose box outgrew its
-    /// node goes through the tree, so the pairs the step starts from are the same.
+    /// node goes through the tree, so the step starts from the same pairs. Each velocity written
+    /// that is not (nearly) zero wakes the body and restarts its time towards sleep, as a setter does.
     /// </summary>
-    internal void SetBodyVelocity(RigidBody aBody, JVector aLinear, JVector aAngular)
+    void WriteVelocity(RigidBody aBody, JVector aLinear, JVector aAngular, bool aLinearWritten, bool aAngularWritten)
     {
         ref var data = ref aBody.Data;
-        if (data.Velocity == aLinear && data.AngularVelocity == aAngular)
-        {
-            return;
-        }
+        var changed = data.Velocity != aLinear || data.AngularVelocity != aAngular;
         data.Velocity = aLinear;
         data.AngularVelocity = aAngular;
-        if (aBody.EnableCcd)
+        if (changed && aBody.EnableCcd)
         {
             RefreshSweptBoxes(aBody, _physics!.SweepDelta);
         }
-        var moving = data.MotionType == MotionType.Kinematic
-            ? aLinear != JVector.Zero || aAngular != JVector.Zero
-            : !MathHelper.CloseToZero(aLinear) || !MathHelper.CloseToZero(aAngular);
-        if (moving)
+        var kinematic = data.MotionType == MotionType.Kinematic;
+        if (aLinearWritten && Wakes(aLinear, kinematic) || aAngularWritten && Wakes(aAngular, kinematic))
         {
             aBody.SetActivationState(true);
         }
     }
+
+    static bool Wakes(JVector aVelocity, bool aKinematic) => aKinematic ? aVelocity != JVector.Zero : !MathHelper.CloseToZero(aVelocity);
 
     static void RefreshSweptBoxes(RigidBody aBody, float aDelta)
     {

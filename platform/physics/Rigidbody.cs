@@ -182,7 +182,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (AcceptsMotion(value, "velocity"))
             {
-                SetBodyVelocity(Body!, value.ToJ(), Body!.AngularVelocity);
+                SetBodyLinearVelocity(Body!, value.ToJ());
                 WakeUp();
             }
         }
@@ -196,7 +196,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (AcceptsMotion(value, "angular velocity"))
             {
-                SetBodyVelocity(Body!, Body!.Velocity, value.ToJ());
+                SetBodyAngularVelocity(Body!, value.ToJ());
                 WakeUp();
             }
         }
