@@ -90,7 +90,7 @@ internal sealed class BareJitterWorld : IDisposable
     /// <summary>Takes a recorded step's entering state, re-aims the axles as the bicycle model does, and steps; returns the step's ticks.</summary>
     public long Replay(StepRecording aRecording, int aStep, float aDelta)
     {
-        aRecording.Apply(aStep, _bodies);
+        aRecording.Apply(aStep, _bodies, aDelta);
         for (var i = 0; i < _axles.Count; i++)
         {
             _axles[i].Hinge.Initialize(Axle(_axles[i].Wheel), AngularLimit.Full);
