@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        aBody.CreateBody(_world);
+        aBody.CreateBody(this);
         _contacts.Watch(aBody.Body!);
         if (aBody.IsParked)
         {
@@ -71,7 +71,11 @@ public sealed partial class PhysicsWorld
         aCollider.Shape = new ColliderShape(aCollider, primitive, (aCollider.LocalTranslation - owner.CenterOfMass).ToJ(), rotation);
         aCollider.Owner = owner;
         owner.Colliders.Add(aCollider);
-        owner.Body!.AddShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
+        // A parked body's shapes join the world when it is unparked.
+        if (!owner.IsParked)
+        {
+            owner.Body!.AddShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
+        }
         owner.UpdateMass();
     }
 
@@ -103,7 +107,10 @@ public sealed partial class PhysicsWorld
             owner.Colliders.Remove(aCollider);
             if (owner.Body != null && aCollider.Shape != null)
             {
-                owner.Body.RemoveShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
+                if (aCollider.Shape.RigidBody != null)
+                {
+                    owner.Body.RemoveShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
+                }
                 owner.UpdateMass();
             }
             aCollider.Owner = null;

@@ -51,6 +51,6 @@ internal sealed class RayQuery
     bool Accept(IDynamicTreeProxy aProxy)
     {
         var collider = ColliderShape.Resolve(aProxy);
-        return collider != null && (_hitTriggers || !collider.IsTrigger) && (_mask & (1 << collider.SceneObject.Layer)) != 0 && collider.Owner is not { IsParked: true };
+        return collider != null && (_hitTriggers || !collider.IsTrigger) && (_mask & (1 << collider.SceneObject.Layer)) != 0;
     }
 }
