@@ -28,8 +28,8 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
 
     readonly List<RigidBodyShape> _binned = new();
     readonly List<RigidBodyShape> _everywhere = new();
-    readonly List<RigidBodyShape> _loose = new();
-    readonly HashSet<Jitter2.Dynamics.RigidBody> _looseBodies = new();
+    readonly List<RigidBodyShape> _loose = new(MaxLooseShapes);
+    readonly HashSet<Jitter2.Dynamics.RigidBody> _looseBodies = new(MaxLooseShapes);
     readonly Dictionary<Jitter2.Dynamics.RigidBody, (int First, int Count)> _binnedRanges = new();
     bool[] _unbinned = [];
     int[] _cellStarts = [];
