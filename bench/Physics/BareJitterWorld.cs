@@ -87,7 +87,7 @@ internal sealed class BareJitterWorld : IDisposable
     /// <summary>Active contacts of the last step.</summary>
     public int Contacts => _world.RawData.ActiveContacts.Length;
 
-    /// <summary>Takes a recorded step's entering state, re-aims the axles as the bicycle model does, and steps; returns the step's ticks.</summary>
+    /// <summary>Takes a recorded step's entering state, re-aims the axles as the bicycle model does, and steps; returns the step's ticks (<see cref="WorkClock"/>: compiling left out).</summary>
     public long Replay(StepRecording aRecording, int aStep, float aDelta)
     {
         aRecording.Apply(aStep, _bodies, aDelta);
@@ -95,9 +95,9 @@ internal sealed class BareJitterWorld : IDisposable
         {
             _axles[i].Hinge.Initialize(Axle(_axles[i].Wheel), AngularLimit.Full);
         }
-        var start = Stopwatch.GetTimestamp();
+        var start = WorkClock.Now();
         _world.Step(aDelta, false);
-        return Stopwatch.GetTimestamp() - start;
+        return WorkClock.Now() - start;
     }
 
     public Jitter2.World Jitter => _world;

@@ -11,6 +11,7 @@ namespace Velmora.Bench.Physics;
 /// pre- and post-step events inside its step, and the module's event between writing the poses and
 /// delivering the contacts. Every entering state of the dynamic bodies is
 /// written to a <see cref="StepRecording"/> in the pre-step event, before the world step's clock starts.
+/// Times are <see cref="WorkClock"/> times: code compiled on its first call is left out, and counted apart.
 /// </summary>
 internal sealed class StepProbe : IDisposable
 {
@@ -34,6 +35,7 @@ internal sealed class StepProbe : IDisposable
     readonly PhysicsWorld _physics;
     readonly Jitter2.World _world;
     long _mark;
+    long _compileMark;
     long _bytesMark;
     bool _inStep;
     bool _bytesOnly;
@@ -70,6 +72,9 @@ internal sealed class StepProbe : IDisposable
 
     public int Steps { get; private set; }
 
+    /// <summary>Ticks spent compiling code within the measured steps, left out of <see cref="Ticks"/>.</summary>
+    public long CompileTicks { get; private set; }
+
     /// <summary>Proxies Jitter2's tree moved within the measured steps, summed (a proxy is moved once it leaves its margin).</summary>
     public long MovedProxies { get; private set; }
 
@@ -81,6 +86,7 @@ internal sealed class StepProbe : IDisposable
         Array.Clear(Bytes);
         Array.Clear(Stages);
         Contacts = 0;
+        CompileTicks = 0;
         MovedProxies = 0;
         Steps = 0;
         _inStep = false;
@@ -150,11 +156,13 @@ internal sealed class StepProbe : IDisposable
         {
             return;
         }
-        var now = Stopwatch.GetTimestamp();
+        var now = WorkClock.Now();
+        var compiled = WorkClock.CompileTicks();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         if (!_bytesOnly)
         {
             Ticks[Steps, aPhase] += now - _mark;
+            CompileTicks += compiled - _compileMark;
         }
         Bytes[aPhase] += bytes - _bytesMark;
         Restart();
@@ -163,7 +171,8 @@ internal sealed class StepProbe : IDisposable
     void Restart()
     {
         _bytesMark = GC.GetAllocatedBytesForCurrentThread();
-        _mark = Stopwatch.GetTimestamp();
+        _compileMark = WorkClock.CompileTicks();
+        _mark = WorkClock.Now();
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Platform.Physics;
 using Platform.Scene;
 using Tolvane.Core;
@@ -52,7 +53,8 @@ public static class RacePhysicsBenchmark
         {
             Console.WriteLine($"racephysics: seed {aSeed}, the first level's race, windows of {Measured} steps of {Step} s after {WarmUp} unmeasured ones,");
             Console.WriteLine("  with the same moving bodies throughout and no ragdoll in the world; engine = the whole fixed step,");
-            Console.WriteLine("  bare = a plain Jitter2 world with the same bodies stepped through the engine's entering states; µs per step as mean / median");
+            Console.WriteLine("  bare = a plain Jitter2 world with the same bodies stepped through the engine's entering states; µs per step as mean / median,");
+            Console.WriteLine("  neither side's time counting code compiled on its first call");
         }
         var world = engine.GetModule<PhysicsWorld>();
         var found = 0;
@@ -142,6 +144,7 @@ public static class RacePhysicsBenchmark
         }
         result.Engine = Timing.Of(total);
         result.EngineContacts = aProbe.Contacts / (double)steps;
+        result.EngineCompiling = aProbe.CompileTicks * 1e6 / Stopwatch.Frequency / steps;
         result.EngineMoved = aProbe.MovedProxies / (double)steps;
         for (var i = 0; i < result.EngineStages.Length; i++)
         {
@@ -205,6 +208,7 @@ public static class RacePhysicsBenchmark
         var racers = TolEngine.GetNodes<EnemyRiderAndBicycleNode>().Count + 1;
         Console.WriteLine($"  window {aWindow} (to {aEngine.Time.FrameTimeAsDouble:F0} s, {racers} racers): engine {aResult.Engine}, bare {aResult.Bare}, " +
             $"ratio {aResult.Engine.Mean / aResult.Bare.Mean:F2} (medians {aResult.Engine.Median / aResult.Bare.Median:F2}); contacts per step engine {aResult.EngineContacts:F1}, bare {aResult.BareContacts:F1} (and {aResult.BareOverlaps:F1} trigger overlaps)");
+        Console.WriteLine($"    {aResult.EngineCompiling,6:F1} µs per step of compiling methods on their first call, left out of the engine's times");
         for (var phase = 0; phase < StepProbe.PhaseCount; phase++)
         {
             Console.WriteLine($"    {aResult.Phases[phase]}: {StepProbe.PhaseNames[phase]}");
@@ -241,6 +245,7 @@ public static class RacePhysicsBenchmark
         public Timing Bare;
         public double BareContacts;
         public double EngineContacts;
+        public double EngineCompiling;
         public double BareOverlaps;
         public readonly Timing[] Phases = new Timing[StepProbe.PhaseCount];
         public readonly double[] EngineStages = new double[(int)Jitter2.World.Timings.Last];
