@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         {
             _bodies.Remove(aBody);
             _parked.Add(aBody);
+            _rays.BodiesChanged();
             // Its arbiters go, and open contacts exit now, as if the body had left.
             _scratchArbiters.Clear();
             foreach (var arbiter in body.Contacts)
@@ -49,6 +50,7 @@ public sealed partial class PhysicsWorld
             index++;
         }
         _bodies.Insert(index, aBody);
+        _rays.BodiesChanged();
     }
 
     static bool IsParked(Collider aCollider) => aCollider.Owner is { IsParked: true };

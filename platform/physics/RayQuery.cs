@@ -16,10 +16,10 @@ internal sealed class RayQuery
     int _mask;
     bool _hitTriggers;
 
-    public RayQuery(Jitter2.World aWorld, IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies)
+    public RayQuery(Jitter2.World aWorld, IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies, Func<int> aLayerChanges)
     {
         _world = aWorld;
-        _vertical = new VerticalRays(aStatics, aBodies);
+        _vertical = new VerticalRays(aStatics, aBodies, aLayerChanges);
         _pre = Accept;
     }
 
@@ -47,6 +47,8 @@ internal sealed class RayQuery
     public void StaticRemoved(StaticBody aStatic) => _vertical.StaticRemoved(aStatic);
 
     public void StaticMoved(StaticBody aStatic) => _vertical.StaticMoved(aStatic);
+
+    public void BodiesChanged() => _vertical.BodiesChanged();
 
     bool Accept(IDynamicTreeProxy aProxy)
     {

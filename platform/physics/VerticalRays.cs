@@ -14,9 +14,13 @@ namespace Platform.Physics;
 /// grid and is tested one by one from then on, so one carried along every frame costs no rebuild;
 /// one that comes is tested one by one too, and one that goes leaves its columns, so a pick-up
 /// taken or a volume switched mid-race costs no rebuild either (a rebuild makes arrays for every
-/// shape of the course). Only when many have come is the grid made again.
+/// shape of the course). Only when many have come is the grid made again. The shapes tested one
+/// by one keep their layer beside them, and the moving bodies the layers of all their colliders,
+/// so a ground probe skips the many that are on no layer it asks for without reading each shape;
+/// both are looked at again when any layer changes (<paramref name="aLayerChanges"/> counts the
+/// changes) or, for the moving ones, when a body or a collider comes or goes.
 /// </summary>
-internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies)
+internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies, Func<int> aLayerChanges)
 {
     /// <summary>Cells a shape may span before it is kept aside and tested by every ray.</summary>
     const int MaxCellsPerShape = 64;
@@ -27,8 +31,8 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
     const int MaxLooseShapes = 256;
 
     readonly List<RigidBodyShape> _binned = new();
-    readonly List<RigidBodyShape> _everywhere = new();
-    readonly List<RigidBodyShape> _loose = new();
+    readonly List<Candidate> _everywhere = new();
+    readonly List<Candidate> _loose = new();
     readonly HashSet<Jitter2.Dynamics.RigidBody> _looseBodies = new();
     readonly Dictionary<Jitter2.Dynamics.RigidBody, (int First, int Count)> _binnedRanges = new();
     bool[] _unbinned = [];
@@ -41,6 +45,12 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
     int _columns;
     int _rows;
     bool _built;
+    int _layerChanges;
+    int _movingLayers;
+    bool _movingLayersKnown;
+
+    /// <summary>A moving body or one of its colliders came or went: the layers they are on are gathered again.</summary>
+    public void BodiesChanged() => _movingLayersKnown = false;
 
     /// <summary>A static body came: its shapes are tested one by one until the grid is next made.</summary>
     public void StaticAdded(StaticBody aStatic)
@@ -58,7 +68,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         _looseBodies.Add(aStatic.Body);
         for (var i = 0; i < shapes.Count; i++)
         {
-            _loose.Add(shapes[i]);
+            _loose.Add(Candidate.Of(shapes[i]));
         }
     }
 
@@ -77,11 +87,11 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         RemoveShapesOf(_everywhere, aStatic.Body);
     }
 
-    static void RemoveShapesOf(List<RigidBodyShape> aShapes, Jitter2.Dynamics.RigidBody aBody)
+    static void RemoveShapesOf(List<Candidate> aShapes, Jitter2.Dynamics.RigidBody aBody)
     {
         for (var i = aShapes.Count - 1; i >= 0; i--)
         {
-            if (aShapes[i].RigidBody == aBody)
+            if (aShapes[i].Shape.RigidBody == aBody)
             {
                 aShapes.RemoveAt(i);
             }
@@ -99,7 +109,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         {
             for (var i = range.First; i < range.First + range.Count; i++)
             {
-                _loose.Add(_binned[i]);
+                _loose.Add(Candidate.Of(_binned[i]));
             }
         }
         Unbin(aStatic.Body);
@@ -124,9 +134,18 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         {
             Build();
         }
+        var layerChanges = aLayerChanges();
+        if (layerChanges != _layerChanges)
+        {
+            _layerChanges = layerChanges;
+            Candidate.Relayer(_everywhere);
+            Candidate.Relayer(_loose);
+            _movingLayersKnown = false;
+        }
         aProxy = null;
         aNormal = JVector.Zero;
         aLambda = aMaxLambda;
+        var down = aDirection.Y < 0f;
         var column = (aOrigin.X - _minX) * _inverseCell;
         var row = (aOrigin.Z - _minZ) * _inverseCell;
         if (column >= 0f && row >= 0f && column < _columns && row < _rows)
@@ -134,53 +153,84 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
             var cell = (int)row * _columns + (int)column;
             for (var i = _cellStarts[cell]; i < _cellStarts[cell + 1]; i++)
             {
+                // The box beside the index first: most of a cell's shapes lie beside the ray.
                 ref readonly var entry = ref _cellShapes[i];
-                if (!_unbinned[entry.Index] && _footprints[entry.Index].MayContain(aOrigin.X, aOrigin.Z))
+                if (Crosses(entry.Box, aOrigin, down, aLambda) && !_unbinned[entry.Index] && _footprints[entry.Index].MayContain(aOrigin.X, aOrigin.Z))
                 {
-                    Test(_binned[entry.Index], entry.Box, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+                    Test(_binned[entry.Index], aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
                 }
             }
         }
-        for (var i = 0; i < _everywhere.Count; i++)
+        TestEach(_everywhere, aOrigin, aDirection, down, aMask, aAccept, ref aProxy, ref aNormal, ref aLambda);
+        TestEach(_loose, aOrigin, aDirection, down, aMask, aAccept, ref aProxy, ref aNormal, ref aLambda);
+        if ((aMask & MovingLayers()) == 0)
         {
-            Test(_everywhere[i], _everywhere[i].WorldBoundingBox, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
-        }
-        for (var i = 0; i < _loose.Count; i++)
-        {
-            Test(_loose[i], _loose[i].WorldBoundingBox, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+            return aProxy != null;
         }
         for (var b = 0; b < aBodies.Count; b++)
         {
             var colliders = aBodies[b].Colliders;
             for (var c = 0; c < colliders.Count; c++)
             {
-                // The layer first: the moving bodies are mostly not on the layers a ground probe asks for.
-                if (colliders[c].Shape is { } shape && (aMask & (1 << colliders[c].SceneObject.Layer)) != 0)
+                if (colliders[c].Shape is { } shape && (aMask & (1 << colliders[c].SceneObject.Layer)) != 0 &&
+                    Crosses(shape.WorldBoundingBox, aOrigin, down, aLambda))
                 {
-                    Test(shape, shape.WorldBoundingBox, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+                    Test(shape, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
                 }
             }
         }
         return aProxy != null;
     }
 
-    /// <summary>
-    /// Tests a shape whose box the ray passes through, unless the box lies wholly farther along
-    /// the ray than the nearest hit so far (or its end): the margin keeps rounding from skipping a
-    /// hit that would have been just nearer.
-    /// </summary>
-    static void Test(RigidBodyShape aShape, in JBoundingBox aBox, JVector aOrigin, JVector aDirection, DynamicTree.RayCastFilterPre aAccept,
+    static void TestEach(List<Candidate> aCandidates, JVector aOrigin, JVector aDirection, bool aDown, int aMask, DynamicTree.RayCastFilterPre aAccept,
         ref IDynamicTreeProxy? aProxy, ref JVector aNormal, ref float aLambda)
     {
-        var down = aDirection.Y < 0f;
-        var near = down ? aOrigin.Y - aBox.Max.Y : aBox.Min.Y - aOrigin.Y;
-        var far = down ? aOrigin.Y - aBox.Min.Y : aBox.Max.Y - aOrigin.Y;
-        if (aOrigin.X < aBox.Min.X || aOrigin.X > aBox.Max.X || aOrigin.Z < aBox.Min.Z || aOrigin.Z > aBox.Max.Z ||
-            far < 0f || near > aLambda * 1.001f + 1e-4f || !aAccept(aShape))
+        for (var i = 0; i < aCandidates.Count; i++)
         {
-            return;
+            var shape = aCandidates[i].Shape;
+            if ((aMask & aCandidates[i].Layers) != 0 && Crosses(shape.WorldBoundingBox, aOrigin, aDown, aLambda))
+            {
+                Test(shape, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+            }
         }
-        if (aShape.RayCast(aOrigin, aDirection, out var normal, out var lambda) && lambda < aLambda)
+    }
+
+    /// <summary>Every layer a moving body's collider is on, gathered again after a change.</summary>
+    int MovingLayers()
+    {
+        if (!_movingLayersKnown)
+        {
+            _movingLayers = 0;
+            for (var b = 0; b < aBodies.Count; b++)
+            {
+                var colliders = aBodies[b].Colliders;
+                for (var c = 0; c < colliders.Count; c++)
+                {
+                    _movingLayers |= 1 << colliders[c].SceneObject.Layer;
+                }
+            }
+            _movingLayersKnown = true;
+        }
+        return _movingLayers;
+    }
+
+    /// <summary>
+    /// Whether the ray passes through a shape's box, unless the box lies wholly farther along the
+    /// ray than the nearest hit so far (or its end): the margin keeps rounding from skipping a
+    /// hit that would have been just nearer.
+    /// </summary>
+    static bool Crosses(in JBoundingBox aBox, JVector aOrigin, bool aDown, float aLambda)
+    {
+        var near = aDown ? aOrigin.Y - aBox.Max.Y : aBox.Min.Y - aOrigin.Y;
+        var far = aDown ? aOrigin.Y - aBox.Min.Y : aBox.Max.Y - aOrigin.Y;
+        return !(aOrigin.X < aBox.Min.X || aOrigin.X > aBox.Max.X || aOrigin.Z < aBox.Min.Z || aOrigin.Z > aBox.Max.Z ||
+                 far < 0f || near > aLambda * 1.001f + 1e-4f);
+    }
+
+    static void Test(RigidBodyShape aShape, JVector aOrigin, JVector aDirection, DynamicTree.RayCastFilterPre aAccept,
+        ref IDynamicTreeProxy? aProxy, ref JVector aNormal, ref float aLambda)
+    {
+        if (aAccept(aShape) && aShape.RayCast(aOrigin, aDirection, out var normal, out var lambda) && lambda < aLambda)
         {
             aProxy = aShape;
             aNormal = normal;
@@ -206,7 +256,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
                 var box = shapes[i].WorldBoundingBox;
                 if (!float.IsFinite(box.Min.X) || !float.IsFinite(box.Min.Z) || !float.IsFinite(box.Max.X) || !float.IsFinite(box.Max.Z))
                 {
-                    _everywhere.Add(shapes[i]);
+                    _everywhere.Add(Candidate.Of(shapes[i]));
                     continue;
                 }
                 _binned.Add(shapes[i]);
@@ -240,7 +290,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
             Span(_binned[i], out var x0, out var x1, out var z0, out var z1);
             if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape)
             {
-                _everywhere.Add(_binned[i]);
+                _everywhere.Add(Candidate.Of(_binned[i]));
                 _binned.RemoveAt(i);
                 continue;
             }
@@ -294,4 +344,20 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
 
     /// <summary>A binned shape's index with its box beside it, so a ray reads a cell's boxes from one run of memory.</summary>
     readonly record struct Entry(JBoundingBox Box, int Index);
+
+    /// <summary>A shape tested one by one, with the layer of its collider as a mask (none for a shape of no collider, which no ray takes).</summary>
+    readonly record struct Candidate(RigidBodyShape Shape, int Layers)
+    {
+        public static Candidate Of(RigidBodyShape aShape) => new(aShape, LayersOf(aShape));
+
+        public static void Relayer(List<Candidate> aCandidates)
+        {
+            for (var i = 0; i < aCandidates.Count; i++)
+            {
+                aCandidates[i] = Of(aCandidates[i].Shape);
+            }
+        }
+
+        static int LayersOf(RigidBodyShape aShape) => ColliderShape.Resolve(aShape) is { } collider ? 1 << collider.SceneObject.Layer : 0;
+    }
 }
