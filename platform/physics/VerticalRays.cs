@@ -22,8 +22,14 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies, Func<int> aLayerChanges)
 {
-    /// <summary>Cells a shape may span before it is kept aside and tested by every ray.</summary>
+    /// <summary>
+    /// Cells a shape may span before it is kept aside and tested by every ray. Long shapes (a
+    /// terrain's strips along a whole side of the course) span more than most: they may take up to
+    /// the larger number of cells while all of them together add no more entries than half the
+    /// shapes, since every one kept aside is read by every ray.
+    /// </summary>
     const int MaxCellsPerShape = 64;
+    const int MaxCellsPerLongShape = 4096;
 
     const int MaxCells = 1 << 20;
 
@@ -285,10 +291,16 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
     void Fill()
     {
         var starts = new int[_columns * _rows + 1];
+        var longShapeCells = _binned.Count / 2;
         for (var i = _binned.Count - 1; i >= 0; i--)
         {
             Span(_binned[i], out var x0, out var x1, out var z0, out var z1);
-            if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape)
+            var cells = (x1 - x0 + 1) * (z1 - z0 + 1);
+            if (cells > MaxCellsPerShape && cells <= MaxCellsPerLongShape && cells <= longShapeCells)
+            {
+                longShapeCells -= cells;
+            }
+            else if (cells > MaxCellsPerShape)
             {
                 _everywhere.Add(Candidate.Of(_binned[i]));
                 _binned.RemoveAt(i);

@@ -33,7 +33,8 @@ public sealed class VerticalRayTests : IDisposable
     [MemberData(nameof(Cases))]
     public void VerticalRaysFindWhatTheTreeFinds(bool aDown, float aMaxDistance, bool aGroundOnly, bool aHitTriggers)
     {
-        Hills();
+        Hills(17);
+        Road();
         var crate = new SceneObject(_scene.engine, "Crate") { Layer = PhysicsLayers.Ground };
         crate.Transform.SetPositionAndRotation(new Vector3(2f, 1.5f, -3f), Quaternion.CreateFromYawPitchRoll(0.4f, 0.2f, 0.1f));
         crate.AddComponent(new BoxCollider { Size = new Vector3(3f, 1f, 2f) });
@@ -193,6 +194,17 @@ public sealed class VerticalRayTests : IDisposable
         Assert.True(hitsOnChanged > 0, "no ray hit what changed");
     }
 
+    /// <summary>
+    /// A strip across the whole ground, slightly askew, seen from above and below: its box spans far
+    /// more cells than the ground's triangles do, as a terrain's long strips do.
+    /// </summary>
+    void Road()
+    {
+        Vector3[] vertices = [new(-9.5f, 0.9f, -1.5f), new(9.5f, 1.3f, 0.5f), new(9.5f, 1.3f, 1.5f), new(-9.5f, 0.9f, -0.5f)];
+        var road = new SceneObject(_scene.engine, "Road") { Layer = PhysicsLayers.Ground };
+        road.AddComponent(new MeshCollider()).SetMesh(vertices, [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2]);
+    }
+
     Rigidbody Kinematic(string aName, int aLayer)
     {
         var body = new SceneObject(_scene.engine, aName) { Layer = aLayer };
@@ -232,26 +244,25 @@ public sealed class VerticalRayTests : IDisposable
     }
 
     /// <summary>A bumpy triangulated ground with some long thin triangles, as roads have.</summary>
-    void Hills()
+    void Hills(int aSide = 9)
     {
-        const int Side = 9;
-        var vertices = new Vector3[Side * Side];
-        for (var i = 0; i < Side; i++)
+        var vertices = new Vector3[aSide * aSide];
+        for (var i = 0; i < aSide; i++)
         {
-            for (var j = 0; j < Side; j++)
+            for (var j = 0; j < aSide; j++)
             {
-                var x = -10f + 20f * i / (Side - 1) + (j % 2) * 0.7f;
-                var z = -10f + 20f * j / (Side - 1);
-                vertices[i * Side + j] = new Vector3(x, 0.6f * MathF.Sin(x * 0.7f) * MathF.Cos(z * 0.5f), z);
+                var x = -10f + 20f * i / (aSide - 1) + (j % 2) * 0.7f;
+                var z = -10f + 20f * j / (aSide - 1);
+                vertices[i * aSide + j] = new Vector3(x, 0.6f * MathF.Sin(x * 0.7f) * MathF.Cos(z * 0.5f), z);
             }
         }
         var indices = new List<int>();
-        for (var i = 0; i + 1 < Side; i++)
+        for (var i = 0; i + 1 < aSide; i++)
         {
-            for (var j = 0; j + 1 < Side; j++)
+            for (var j = 0; j + 1 < aSide; j++)
             {
-                var a = i * Side + j;
-                indices.AddRange([a, a + 1, a + Side, a + 1, a + Side + 1, a + Side]);
+                var a = i * aSide + j;
+                indices.AddRange([a, a + 1, a + aSide, a + 1, a + aSide + 1, a + aSide]);
             }
         }
         var hills = new SceneObject(_scene.engine, "Hills") { Layer = PhysicsLayers.Ground };
