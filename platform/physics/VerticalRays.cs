@@ -45,6 +45,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
     int[] _cellStarts = [];
     Entry[] _cellShapes = [];
     Footprint[] _footprints = [];
+    TriangleRay[] _triangles = [];
     float _minX;
     float _minZ;
     float _inverseCell;
@@ -163,7 +164,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
                 ref readonly var entry = ref _cellShapes[i];
                 if (Crosses(entry.Box, aOrigin, down, aLambda) && !_unbinned[entry.Index] && _footprints[entry.Index].MayContain(aOrigin.X, aOrigin.Z))
                 {
-                    Test(_binned[entry.Index], aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+                    TestBinned(entry.Index, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
                 }
             }
         }
@@ -231,6 +232,25 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         var far = aDown ? aOrigin.Y - aBox.Min.Y : aBox.Max.Y - aOrigin.Y;
         return !(aOrigin.X < aBox.Min.X || aOrigin.X > aBox.Max.X || aOrigin.Z < aBox.Min.Z || aOrigin.Z > aBox.Max.Z ||
                  far < 0f || near > aLambda * 1.001f + 1e-4f);
+    }
+
+    /// <summary>A binned triangle takes the test worked out when it was binned, which finds what its own would.</summary>
+    void TestBinned(int aIndex, JVector aOrigin, JVector aDirection, DynamicTree.RayCastFilterPre aAccept,
+        ref IDynamicTreeProxy? aProxy, ref JVector aNormal, ref float aLambda)
+    {
+        ref readonly var triangle = ref _triangles[aIndex];
+        if (!triangle.IsTriangle)
+        {
+            Test(_binned[aIndex], aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+            return;
+        }
+        var shape = _binned[aIndex];
+        if (aAccept(shape) && triangle.Cast(aOrigin, aDirection, shape.RigidBody, out var normal, out var lambda) && lambda < aLambda)
+        {
+            aProxy = shape;
+            aNormal = normal;
+            aLambda = lambda;
+        }
     }
 
     static void Test(RigidBodyShape aShape, JVector aOrigin, JVector aDirection, DynamicTree.RayCastFilterPre aAccept,
@@ -321,10 +341,12 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         var next = (int[])starts.Clone();
         _cellShapes = new Entry[starts[^1]];
         _footprints = new Footprint[_binned.Count];
+        _triangles = new TriangleRay[_binned.Count];
         _unbinned = new bool[_binned.Count];
         for (var i = 0; i < _binned.Count; i++)
         {
             _footprints[i] = Footprint.Of(_binned[i]);
+            _triangles[i] = TriangleRay.Of(_binned[i]);
             Span(_binned[i], out var x0, out var x1, out var z0, out var z1);
             for (var z = z0; z <= z1; z++)
             {
