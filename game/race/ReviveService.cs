@@ -24,21 +24,27 @@ public sealed class ReviveService : ISystem
     const float StepBack = 1f;
     const int MaxStepsBack = 20;
 
+    /// <summary>Metres short of the finish line a player kept clear of a spot is put back at most: past it, the line is never crossed.</summary>
+    const float FinishMargin = 3f;
+
     readonly int _groundMask = LayerMask.GetMask("Ground");
 
     TolNodeList<RaceNode> _nodes = null!;
     TolNodeList<PlayerRiderAndBicycleNode> _players = null!;
+    TolNodeList<FinishNode> _finishes = null!;
 
     public void AddedToEngine()
     {
         _nodes = TolEngine.GetNodes<RaceNode>();
         _players = TolEngine.GetNodes<PlayerRiderAndBicycleNode>();
+        _finishes = TolEngine.GetNodes<FinishNode>();
     }
 
     public void RemovedFromEngine()
     {
         TolEngine.ReleaseNodes(_nodes);
         TolEngine.ReleaseNodes(_players);
+        TolEngine.ReleaseNodes(_finishes);
     }
 
     /// <summary>The course point nearest a point (on the branch when that is nearer) and the direction of the course there.</summary>
@@ -94,12 +100,18 @@ public sealed class ReviveService : ISystem
         var (position, direction) = FindClosesPoint(aFailPosition);
         for (var i = 0; i < MaxStepsBack && Vector3.DistanceSquared(position, aFailPosition) < aClearance * aClearance; i++)
         {
-            (position, direction) = FindClosesPoint(position + MathX.NormalizeOrZero(direction) * StepBack);
+            if (!StepOn(ref position, ref direction, StepBack))
+            {
+                break;
+            }
         }
         var step = aClearance > 0f ? StepBack : -StepBack;
         for (var i = 0; i < MaxStepsBack && IsRaised(position, direction); i++)
         {
-            (position, direction) = FindClosesPoint(position + MathX.NormalizeOrZero(direction) * step);
+            if (!StepOn(ref position, ref direction, step))
+            {
+                break;
+            }
         }
         var flat = MathX.NormalizeOrZero(direction with { Y = 0f });
         var facing = flat == Vector3.Zero ? Vector3.UnitZ : flat;
@@ -116,6 +128,31 @@ public sealed class ReviveService : ISystem
             trigger.invincibleTimer = InvincibleTime;
             trigger.hasHit = false;
         }
+    }
+
+    /// <summary>Moves a course point along the course by <paramref name="aStep"/> metres, unless that takes it to the finish line.</summary>
+    bool StepOn(ref Vector3 aPosition, ref Vector3 aDirection, float aStep)
+    {
+        var next = FindClosesPoint(aPosition + MathX.NormalizeOrZero(aDirection) * aStep);
+        if (aStep > 0f && NearsFinish(next.Position))
+        {
+            return false;
+        }
+        (aPosition, aDirection) = next;
+        return true;
+    }
+
+    /// <summary>Whether a course point lies within <see cref="FinishMargin"/> of the finish line or beyond it.</summary>
+    bool NearsFinish(Vector3 aPoint)
+    {
+        if (_finishes.Count == 0 || _nodes.Count == 0 || _nodes[0].Race.trackPath is not { } path)
+        {
+            return false;
+        }
+        var margin = FinishMargin / MathF.Max(path.Length, 1f);
+        var finish = path.Project(_finishes[0].Finish.Transform.Position).percent;
+        var here = path.Project(aPoint).percent;
+        return _nodes[0].Race.flipPathForward ? here < finish + margin : here > finish - margin;
     }
 
     /// <summary>

@@ -44,4 +44,39 @@ public sealed class StuckTests
         // Not on the spot that held it, where it would stick again, but past it along the course.
         Assert.True(player.Bicycle.Position.Z - spot.Z > PlayerStuckSystem.Clearance - 0.5f, $"put back at {player.Bicycle.Position}, stuck at {spot}");
     }
+
+    [Fact]
+    public void APlayerStuckJustShortOfTheFinishIsPutBackBeforeTheLineAndCanStillCrossIt()
+    {
+        using var race = new RaceRun(new JsonObject { ["racersCount"] = 0 }, []);
+        var finished = false;
+        race.Stage.EventFinished += () => finished = true;
+        race.Start();
+        race.run.Run(1f);
+        var player = race.Player;
+        var cover = race.run.Menu.Get<TransitionController>()!;
+        var line = RaceRun.At(0.97f).Z;
+        BicyclePlacement.Place(player.Bicycle, player.Controller, RaceRun.At(0.97f) - new Vector3(0f, 0f, 3f), Quaternion.Identity);
+        foreach (var body in player.Bicycle.rigidbodies)
+        {
+            body.IsKinematic = true;
+        }
+        var seconds = 0f;
+        while (!cover.View!.Active && seconds < PlayerStuckSystem.StuckSeconds + 2f)
+        {
+            race.run.Run(0.1f);
+            seconds += 0.1f;
+        }
+        Assert.True(cover.View.Active, "the stuck player was not put back");
+        race.run.Run(3f);
+        Assert.False(finished);
+        // Past the line it could never cross it, and the race would not end.
+        Assert.True(player.Bicycle.Position.Z < line - 1f, $"put back at {player.Bicycle.Position}, the line at z {line}");
+        for (var i = 0; i < 40 && !finished; i++)
+        {
+            player.Bicycle.root.Velocity = new Vector3(0f, 0f, 5f);
+            race.run.Run(0.1f);
+        }
+        Assert.True(finished, $"riding on from {player.Bicycle.Position} did not cross the line");
+    }
 }
