@@ -181,7 +181,7 @@ public sealed partial class BicycleController
 
     void Crank(float aAcceleration, float aDt)
     {
-        crankCurrentQuat = Rotations.ToEuler(cycleGeometry.RWheel.Transform.Rotation).X;
+        crankCurrentQuat = Rotations.PitchOf(cycleGeometry.RWheel.Transform.Rotation);
         if (aAcceleration > 0f && !isAirborne && !_isBunnyHopping)
         {
             var turned = MathF.Abs(MathX.DeltaAngle(crankCurrentQuat, crankLastQuat) * pedalAdjustments.pedalingSpeed);
