@@ -46,6 +46,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
     Entry[] _cellShapes = [];
     Footprint[] _footprints = [];
     TriangleRay[] _triangles = [];
+    Collider?[] _colliders = [];
     float _minX;
     float _minZ;
     float _inverseCell;
@@ -132,9 +133,9 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
 
     /// <summary>
     /// The nearest hit of a ray along ±Y (<paramref name="aDirection"/> is (0, ±1, 0)) closer than
-    /// <paramref name="aMaxLambda"/> (exclusive) among the shapes <paramref name="aAccept"/> takes.
+    /// <paramref name="aMaxLambda"/> (exclusive) among the shapes whose collider <paramref name="aAccept"/> takes.
     /// </summary>
-    public bool Cast(JVector aOrigin, JVector aDirection, float aMaxLambda, int aMask, DynamicTree.RayCastFilterPre aAccept,
+    public bool Cast(JVector aOrigin, JVector aDirection, float aMaxLambda, int aMask, Predicate<Collider> aAccept,
         out IDynamicTreeProxy? aProxy, out JVector aNormal, out float aLambda)
     {
         if (!_built)
@@ -189,7 +190,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         return aProxy != null;
     }
 
-    static void TestEach(List<Candidate> aCandidates, JVector aOrigin, JVector aDirection, bool aDown, int aMask, DynamicTree.RayCastFilterPre aAccept,
+    static void TestEach(List<Candidate> aCandidates, JVector aOrigin, JVector aDirection, bool aDown, int aMask, Predicate<Collider> aAccept,
         ref IDynamicTreeProxy? aProxy, ref JVector aNormal, ref float aLambda)
     {
         for (var i = 0; i < aCandidates.Count; i++)
@@ -235,7 +236,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
     }
 
     /// <summary>A binned triangle takes the test worked out when it was binned, which finds what its own would.</summary>
-    void TestBinned(int aIndex, JVector aOrigin, JVector aDirection, DynamicTree.RayCastFilterPre aAccept,
+    void TestBinned(int aIndex, JVector aOrigin, JVector aDirection, Predicate<Collider> aAccept,
         ref IDynamicTreeProxy? aProxy, ref JVector aNormal, ref float aLambda)
     {
         ref readonly var triangle = ref _triangles[aIndex];
@@ -245,7 +246,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
             return;
         }
         var shape = _binned[aIndex];
-        if (aAccept(shape) && triangle.Cast(aOrigin, aDirection, shape.RigidBody, out var normal, out var lambda) && lambda < aLambda)
+        if (_colliders[aIndex] is { } collider && aAccept(collider) && triangle.Cast(aOrigin, aDirection, shape.RigidBody, out var normal, out var lambda) && lambda < aLambda)
         {
             aProxy = shape;
             aNormal = normal;
@@ -253,10 +254,10 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         }
     }
 
-    static void Test(RigidBodyShape aShape, JVector aOrigin, JVector aDirection, DynamicTree.RayCastFilterPre aAccept,
+    static void Test(RigidBodyShape aShape, JVector aOrigin, JVector aDirection, Predicate<Collider> aAccept,
         ref IDynamicTreeProxy? aProxy, ref JVector aNormal, ref float aLambda)
     {
-        if (aAccept(aShape) && aShape.RayCast(aOrigin, aDirection, out var normal, out var lambda) && lambda < aLambda)
+        if (ColliderShape.Resolve(aShape) is { } collider && aAccept(collider) && aShape.RayCast(aOrigin, aDirection, out var normal, out var lambda) && lambda < aLambda)
         {
             aProxy = aShape;
             aNormal = normal;
@@ -342,11 +343,14 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         _cellShapes = new Entry[starts[^1]];
         _footprints = new Footprint[_binned.Count];
         _triangles = new TriangleRay[_binned.Count];
+        _colliders = new Collider?[_binned.Count];
         _unbinned = new bool[_binned.Count];
         for (var i = 0; i < _binned.Count; i++)
         {
             _footprints[i] = Footprint.Of(_binned[i]);
             _triangles[i] = TriangleRay.Of(_binned[i]);
+            // A static's body keeps its collider for good.
+            _colliders[i] = ColliderShape.Resolve(_binned[i]);
             Span(_binned[i], out var x0, out var x1, out var z0, out var z1);
             for (var z = z0; z <= z1; z++)
             {
