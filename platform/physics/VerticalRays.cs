@@ -25,11 +25,14 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
     /// <summary>
     /// Cells a shape may span before it is kept aside and tested by every ray. Long shapes (a
     /// terrain's strips along a whole side of the course) span more than most: they may take up to
-    /// the larger number of cells while all of them together add no more entries than half the
-    /// shapes, since every one kept aside is read by every ray.
+    /// the larger number of cells while all of them together add no more entries than
+    /// <see cref="LongShapeEntriesPerShape"/> for each shape, since every one kept aside is read by
+    /// every ray. One over a good part of the course is kept aside all the same: listed in nearly
+    /// every cell, it would be read by nearly every ray either way.
     /// </summary>
     const int MaxCellsPerShape = 64;
     const int MaxCellsPerLongShape = 4096;
+    const int LongShapeEntriesPerShape = 4;
 
     const int MaxCells = 1 << 20;
 
@@ -296,10 +299,11 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
             _columns = _rows = 0;
             return;
         }
-        // About one shape's footprint per cell: a shape is listed in a few cells, a cell lists few shapes.
+        // About four cells to a shape: a shape is listed in a few cells, a cell lists few shapes (fewer
+        // of a road's long thin triangles than with cells as large as a shape).
         var width = MathF.Max(max.X - min.X, 1e-3f);
         var depth = MathF.Max(max.Z - min.Z, 1e-3f);
-        var cell = MathF.Max(MathF.Sqrt(width * depth / _binned.Count), MathF.Sqrt(width * depth / MaxCells));
+        var cell = MathF.Max(0.5f * MathF.Sqrt(width * depth / _binned.Count), MathF.Sqrt(width * depth / MaxCells));
         _minX = min.X;
         _minZ = min.Z;
         _inverseCell = 1f / cell;
@@ -312,12 +316,12 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
     void Fill()
     {
         var starts = new int[_columns * _rows + 1];
-        var longShapeCells = _binned.Count / 2;
+        var longShapeCells = _binned.Count * LongShapeEntriesPerShape;
         for (var i = _binned.Count - 1; i >= 0; i--)
         {
             Span(_binned[i], out var x0, out var x1, out var z0, out var z1);
             var cells = (x1 - x0 + 1) * (z1 - z0 + 1);
-            if (cells > MaxCellsPerShape && cells <= MaxCellsPerLongShape && cells <= longShapeCells)
+            if (cells > MaxCellsPerShape && cells <= MaxCellsPerLongShape && cells <= longShapeCells && cells * 4 <= starts.Length)
             {
                 longShapeCells -= cells;
             }
