@@ -11,6 +11,8 @@ namespace Velmora.Bench.Race;
 /// autoplay rides it: at moments through the race, each racer's three rays from where they are
 /// then are cast many times over, and the time of one step's rays for the whole field is printed.
 /// The first moments only warm the code up (the JIT optimises a method some time after its first calls).
+/// A step's rays find the caches full of the world step's data, not of their own from a moment ago,
+/// so they are timed a second way too, each time after a walk through a buffer larger than the caches.
 /// `RACE_SEED=N dotnet run -c Release --project bench -- probes`.
 /// </summary>
 public static class BicycleProbesBenchmark
@@ -22,6 +24,8 @@ public static class BicycleProbesBenchmark
     const int Moments = 40;
     const int FramesBetween = 25;
     const int Repeats = 400;
+    const int ColdRepeats = 40;
+    const int EvictionBytes = 64 << 20;
 
     public static void Run()
     {
@@ -41,6 +45,8 @@ public static class BicycleProbesBenchmark
             var mask = LayerMask.GetMask("Ground");
             var bicycles = new List<BicycleController>();
             var ticks = new long[Moments];
+            var coldTicks = new long[Moments];
+            var eviction = new byte[EvictionBytes];
             var rays = 0;
             var hits = 0;
             for (var moment = -WarmUpMoments; moment < Moments; moment++)
@@ -79,10 +85,28 @@ public static class BicycleProbesBenchmark
                 {
                     ticks[moment] = (Stopwatch.GetTimestamp() - start) / Repeats;
                 }
+                long cold = 0;
+                for (var r = 0; r < ColdRepeats; r++)
+                {
+                    for (var b = 0; b < eviction.Length; b += 64)
+                    {
+                        eviction[b]++;
+                    }
+                    var coldStart = Stopwatch.GetTimestamp();
+                    foreach (var (origin, reach) in origins)
+                    {
+                        physics.Raycast(origin, -Vector3.UnitY, out _, reach, mask);
+                    }
+                    cold += Stopwatch.GetTimestamp() - coldStart;
+                }
+                if (moment >= 0)
+                {
+                    coldTicks[moment] = cold / ColdRepeats;
+                }
             }
             var timing = Physics.Timing.Of(ticks);
             Console.WriteLine($"probes: seed {seed}, {Moments} moments of the first level's race {FramesBetween * Step:F1} s apart, each racer's three ground rays cast {Repeats} times");
-            Console.WriteLine($"  one step's rays for the field ({rays / Moments} rays, {100.0 * hits / rays:F0}% hit): {timing}");
+            Console.WriteLine($"  one step's rays for the field ({rays / Moments} rays, {100.0 * hits / rays:F0}% hit): {timing}; after the caches were emptied {Physics.Timing.Of(coldTicks)}");
         }
         Directory.Delete(folder, true);
     }
