@@ -81,13 +81,16 @@ internal sealed class BareJitterWorld : IDisposable
     /// <summary>Trigger overlaps found since the world was made.</summary>
     public int TriggerOverlaps => ((RiderFilter)_world.BroadPhaseFilter!).Overlaps;
 
+    /// <summary>Proxies the tree moved in the last step.</summary>
+    public int MovedProxies => _world.DynamicTree.UpdatedProxyCount;
+
     /// <summary>Active contacts of the last step.</summary>
     public int Contacts => _world.RawData.ActiveContacts.Length;
 
     /// <summary>Takes a recorded step's entering state, re-aims the axles as the bicycle model does, and steps; returns the step's ticks.</summary>
     public long Replay(StepRecording aRecording, int aStep, float aDelta)
     {
-        aRecording.Apply(aStep, _bodies);
+        aRecording.Apply(aStep, _bodies, aDelta);
         for (var i = 0; i < _axles.Count; i++)
         {
             _axles[i].Hinge.Initialize(Axle(_axles[i].Wheel), AngularLimit.Full);

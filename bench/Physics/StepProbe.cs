@@ -7,8 +7,9 @@ namespace Velmora.Bench.Physics;
 
 /// <summary>
 /// Splits an engine's fixed step into its phases with timestamps and allocation counters taken at
-/// the phases' borders: hooks before and after the physics module's own hook, and Jitter2's
-/// pre- and post-step events inside its step. Every entering state of the dynamic bodies is
+/// the phases' borders: hooks before and after the physics module's own hook, Jitter2's
+/// pre- and post-step events inside its step, and the module's event between writing the poses and
+/// delivering the contacts. Every entering state of the dynamic bodies is
 /// written to a <see cref="StepRecording"/> in the pre-step event, before the world step's clock starts.
 /// </summary>
 internal sealed class StepProbe : IDisposable
@@ -17,17 +18,20 @@ internal sealed class StepProbe : IDisposable
     public const int BeforeWorld = 1;
     public const int World = 2;
     public const int AfterWorld = 3;
-    public const int PhaseCount = 4;
+    public const int Callbacks = 4;
+    public const int PhaseCount = 5;
 
     public static readonly string[] PhaseNames =
     [
         "behaviours' fixed step (bicycle model and what drives it)",
         "physics before the world step (teleports, forces, joints, settings)",
         "Jitter2 World.Step (with our pair, seam and contact callbacks)",
-        "physics after the world step (spin limit, finite checks, transforms, contacts)",
+        "physics after the world step (spin limit, finite checks, transforms)",
+        "trigger and collision callbacks (game code) and the overlap bookkeeping",
     ];
 
     readonly Engine _engine;
+    readonly PhysicsWorld _physics;
     readonly Jitter2.World _world;
     long _mark;
     long _bytesMark;
@@ -42,10 +46,12 @@ internal sealed class StepProbe : IDisposable
     {
         _engine = aEngine;
         aEngine.AddHook(FramePhase.Physics, BeforePhysics);
-        _world = aEngine.GetModule<PhysicsWorld>().Jitter;
+        _physics = aEngine.GetModule<PhysicsWorld>();
+        _world = _physics.Jitter;
         aEngine.AddHook(FramePhase.Physics, AfterPhysics);
         _world.PreStep += OnPreStep;
         _world.PostStep += OnPostStep;
+        _physics.PosesWritten += OnPosesWritten;
     }
 
     /// <summary>Where the entering states go once the bodies exist.</summary>
@@ -64,6 +70,9 @@ internal sealed class StepProbe : IDisposable
 
     public int Steps { get; private set; }
 
+    /// <summary>Proxies Jitter2's tree moved within the measured steps, summed (a proxy is moved once it leaves its margin).</summary>
+    public long MovedProxies { get; private set; }
+
     /// <summary>Starts measuring steps; the hooks only record the state until then.</summary>
     public void Begin(int aSteps)
     {
@@ -72,6 +81,7 @@ internal sealed class StepProbe : IDisposable
         Array.Clear(Bytes);
         Array.Clear(Stages);
         Contacts = 0;
+        MovedProxies = 0;
         Steps = 0;
         _inStep = false;
     }
@@ -113,12 +123,15 @@ internal sealed class StepProbe : IDisposable
         if (_inStep)
         {
             Contacts += _world.RawData.ActiveContacts.Length;
+            MovedProxies += _world.DynamicTree.UpdatedProxyCount;
         }
     }
 
+    void OnPosesWritten() => Close(AfterWorld);
+
     void AfterPhysics()
     {
-        Close(AfterWorld);
+        Close(Callbacks);
         if (_inStep)
         {
             var timings = _world.DebugTimings;
@@ -159,5 +172,6 @@ internal sealed class StepProbe : IDisposable
         _engine.RemoveHook(FramePhase.Physics, AfterPhysics);
         _world.PreStep -= OnPreStep;
         _world.PostStep -= OnPostStep;
+        _physics.PosesWritten -= OnPosesWritten;
     }
 }

@@ -128,7 +128,7 @@ public static class RacePhysicsBenchmark
             }
         }
         aProbe.Recording = null;
-        var result = new Result();
+        var result = new Result { EngineTree = TreeOf(aEngine.GetModule<PhysicsWorld>().Jitter) };
         var phase = new long[Measured];
         var total = new long[Measured];
         for (var p = 0; p < StepProbe.PhaseCount; p++)
@@ -142,6 +142,7 @@ public static class RacePhysicsBenchmark
         }
         result.Engine = Timing.Of(total);
         result.EngineContacts = aProbe.Contacts / (double)steps;
+        result.EngineMoved = aProbe.MovedProxies / (double)steps;
         for (var i = 0; i < result.EngineStages.Length; i++)
         {
             result.EngineStages[i] = aProbe.Stages[i] / steps;
@@ -166,6 +167,7 @@ public static class RacePhysicsBenchmark
             {
                 ticks[step - WarmUp] = elapsed;
                 result.BareContacts += bare.Contacts;
+                result.BareMoved += bare.MovedProxies;
                 var stages = bare.Stages;
                 for (var i = 0; i < result.BareStages.Length; i++)
                 {
@@ -174,10 +176,16 @@ public static class RacePhysicsBenchmark
             }
         }
         result.Bare = Timing.Of(ticks);
+        result.BareTree = TreeOf(bare.Jitter);
+        result.BareMoved /= Measured;
         result.BareOverlaps = (bare.TriggerOverlaps - overlapsBefore) / (double)steps;
         result.BareContacts /= Measured;
         return result;
     }
+
+    /// <summary>Proxies in the world's tree (and the active ones among them) and the pairs it keeps for the narrow phase.</summary>
+    static TreeSize TreeOf(Jitter2.World aWorld) =>
+        new(aWorld.DynamicTree.Proxies.Count, aWorld.DynamicTree.Proxies.ActiveCount, aWorld.DynamicTree.HashSetInfo.Count);
 
     /// <summary>Whether every body of the window is still the one it began with.</summary>
     static bool Same(List<Platform.Physics.Rigidbody> aOrder, List<Jitter2.Dynamics.RigidBody> aBodies)
@@ -201,6 +209,8 @@ public static class RacePhysicsBenchmark
         {
             Console.WriteLine($"    {aResult.Phases[phase]}: {StepProbe.PhaseNames[phase]}");
         }
+        Console.WriteLine($"    tree engine/bare: proxies {aResult.EngineTree.Proxies}/{aResult.BareTree.Proxies} ({aResult.EngineTree.Active}/{aResult.BareTree.Active} active), " +
+            $"pairs kept {aResult.EngineTree.Pairs}/{aResult.BareTree.Pairs}, proxies moved per step {aResult.EngineMoved:F1}/{aResult.BareMoved:F1}");
         Console.Write("    Jitter2 stages, µs engine/bare:");
         for (var i = 0; i < aResult.EngineStages.Length; i++)
         {
@@ -219,8 +229,14 @@ public static class RacePhysicsBenchmark
         GC.WaitForPendingFinalizers();
     }
 
+    readonly record struct TreeSize(int Proxies, int Active, int Pairs);
+
     sealed class Result
     {
+        public TreeSize EngineTree;
+        public TreeSize BareTree;
+        public double EngineMoved;
+        public double BareMoved;
         public Timing Engine;
         public Timing Bare;
         public double BareContacts;

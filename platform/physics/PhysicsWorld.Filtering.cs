@@ -69,11 +69,19 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// The tree's own pair filter: besides shapes of one body, two statics never meet, so their
     /// pairs are not cached at all. A course's statics overlap in the thousands, and each cached
-    /// pair was walked by every step and searched out again when the course went.
+    /// pair was walked by every step and searched out again when the course went. The tree asks
+    /// for every cached pair in every step, so each proxy's type is checked only once.
     /// </summary>
-    static bool TreeFilter(IDynamicTreeProxy aProxyA, IDynamicTreeProxy aProxyB) =>
-        Jitter2.World.DefaultDynamicTreeFilter(aProxyA, aProxyB)
-        && !(aProxyA is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && aProxyB is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
+    static bool TreeFilter(IDynamicTreeProxy aProxyA, IDynamicTreeProxy aProxyB)
+    {
+        if (aProxyA is not RigidBodyShape shapeA || aProxyB is not RigidBodyShape shapeB)
+        {
+            return true;
+        }
+        var a = shapeA.RigidBody;
+        var b = shapeB.RigidBody;
+        return a != b && (a.MotionType != MotionType.Static || b.MotionType != MotionType.Static);
+    }
 
     /// <summary>Drops pairs the layers, joints or ignore list keep apart, and turns trigger pairs into overlap reports.</summary>
     sealed class PairFilter(PhysicsWorld aWorld) : IBroadPhaseFilter
@@ -86,7 +94,7 @@ public sealed partial class PhysicsWorld
             {
                 return true;
             }
-            if (!aWorld.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer) || IsParked(a) || IsParked(b))
+            if (!aWorld.LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer))
             {
                 return false;
             }

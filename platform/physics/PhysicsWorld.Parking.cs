@@ -2,7 +2,7 @@ using Jitter2.Dynamics;
 
 namespace Platform.Physics;
 
-/// <summary>Parked bodies: in the Jitter2 world but out of every per-step list, pair and ray.</summary>
+/// <summary>Parked bodies: in the Jitter2 world but out of its tree and every per-step list, so out of every pair and ray.</summary>
 public sealed partial class PhysicsWorld
 {
     readonly List<Rigidbody> _parked = new();
@@ -52,6 +52,4 @@ public sealed partial class PhysicsWorld
         _bodies.Insert(index, aBody);
         _rays.BodiesChanged();
     }
-
-    static bool IsParked(Collider aCollider) => aCollider.Owner is { IsParked: true };
 }

@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        aBody.CreateBody(_world);
+        aBody.CreateBody(this);
         _contacts.Watch(aBody.Body!);
         if (aBody.IsParked)
         {
@@ -73,7 +73,11 @@ public sealed partial class PhysicsWorld
         aCollider.Owner = owner;
         owner.Colliders.Add(aCollider);
         _rays.BodiesChanged();
-        owner.Body!.AddShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
+        // A parked body's shapes join the world when it is unparked.
+        if (!owner.IsParked)
+        {
+            owner.Body!.AddShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
+        }
         owner.UpdateMass();
     }
 
@@ -106,7 +110,10 @@ public sealed partial class PhysicsWorld
             _rays.BodiesChanged();
             if (owner.Body != null && aCollider.Shape != null)
             {
-                owner.Body.RemoveShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
+                if (aCollider.Shape.RigidBody != null)
+                {
+                    owner.Body.RemoveShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
+                }
                 owner.UpdateMass();
             }
             aCollider.Owner = null;

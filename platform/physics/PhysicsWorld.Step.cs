@@ -31,13 +31,24 @@ public sealed partial class PhysicsWorld
         }
         _contacts.BeginStep();
         _world.Step(dt, false);
+        SweepDelta = dt;
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].AfterStep();
         }
         RecordSyncedPoses();
+        PosesWritten?.Invoke();
         _contacts.EndStep();
     }
+
+    /// <summary>
+    /// Raised in each step once the poses are written to the transforms, before the trigger and
+    /// collision callbacks go out: where a profiler tells the world's own work from the game's callbacks.
+    /// </summary>
+    internal event Action? PosesWritten;
+
+    /// <summary>The last step's length: Jitter2 sweeps the boxes of continuous bodies by it until the next step.</summary>
+    internal float SweepDelta { get; private set; }
 
     void WriteDrawnPoses()
     {

@@ -55,5 +55,5 @@ internal sealed class RayQuery
     bool Accept(IDynamicTreeProxy aProxy) => ColliderShape.Resolve(aProxy) is { } collider && Accept(collider);
 
     bool Accept(Collider aCollider) =>
-        (_hitTriggers || !aCollider.IsTrigger) && (_mask & (1 << aCollider.SceneObject.Layer)) != 0 && aCollider.Owner is not { IsParked: true };
+        (_hitTriggers || !aCollider.IsTrigger) && (_mask & (1 << aCollider.SceneObject.Layer)) != 0;
 }

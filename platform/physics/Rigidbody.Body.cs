@@ -28,9 +28,10 @@ public sealed partial class Rigidbody
         SyncedRotation = Transform.Rotation;
     }
 
-    internal void CreateBody(Jitter2.World aWorld)
+    internal void CreateBody(PhysicsWorld aPhysics)
     {
-        Body = aWorld.CreateRigidBody();
+        _physics = aPhysics;
+        Body = aPhysics.Jitter.CreateRigidBody();
         Body.Tag = this;
         Body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         Body.AffectedByGravity = _useGravity;
@@ -125,6 +126,7 @@ public sealed partial class Rigidbody
         {
             aWorld.Remove(Body);
             Body = null;
+            _physics = null;
         }
     }
 }

@@ -46,8 +46,7 @@ public sealed partial class Rigidbody
         if (_linearAcceleration != Vector3.Zero || _angularAcceleration != Vector3.Zero || _torque != Vector3.Zero)
         {
             var angular = ApplyInverseInertia(_torque) + _angularAcceleration;
-            aBody.Velocity = (aBody.Velocity.ToV() + _linearAcceleration * aDeltaTime).ToJ();
-            aBody.AngularVelocity = (aBody.AngularVelocity.ToV() + angular * aDeltaTime).ToJ();
+            SetBodyVelocity(aBody, (aBody.Velocity.ToV() + _linearAcceleration * aDeltaTime).ToJ(), (aBody.AngularVelocity.ToV() + angular * aDeltaTime).ToJ());
         }
         var damping = (MathF.Min(_drag * aDeltaTime, 1f), MathF.Min(_angularDrag * aDeltaTime, 1f));
         if (aBody.Damping != damping)
@@ -87,8 +86,7 @@ public sealed partial class Rigidbody
         if (_hasMoveTarget && body.MotionType == MotionType.Kinematic)
         {
             _hasMoveTarget = false;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
+            SetBodyVelocity(body, JVector.Zero, JVector.Zero);
             ref var data = ref body.Data;
             data.Orientation = _moveRotation.ToJ();
             data.Position = CenterOfMassAt(_movePosition, _moveRotation).ToJ();
@@ -96,7 +94,7 @@ public sealed partial class Rigidbody
         var angular = body.AngularVelocity.ToV();
         if (float.IsFinite(_maxAngularVelocity) && angular.LengthSquared() > _maxAngularVelocity * _maxAngularVelocity)
         {
-            body.AngularVelocity = (angular * (_maxAngularVelocity / angular.Length())).ToJ();
+            SetBodyAngularVelocity(body, (angular * (_maxAngularVelocity / angular.Length())).ToJ());
         }
         if (IsStateFinite())
         {
@@ -158,8 +156,7 @@ public sealed partial class Rigidbody
         var angle = 2f * MathF.Atan2(sinHalf, delta.W);
         var spin = sinHalf > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / aDeltaTime) : Vector3.Zero;
         var targetCenter = CenterOfMassAt(_movePosition, _moveRotation);
-        body.Velocity = ((targetCenter - body.Position.ToV()) / aDeltaTime).ToJ();
-        body.AngularVelocity = spin.ToJ();
+        SetBodyVelocity(body, ((targetCenter - body.Position.ToV()) / aDeltaTime).ToJ(), spin.ToJ());
     }
 
     /// <summary>The material of the first solid collider that names one; the solver knows one per body.</summary>

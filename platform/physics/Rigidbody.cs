@@ -182,7 +182,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (AcceptsMotion(value, "velocity"))
             {
-                Body!.Velocity = value.ToJ();
+                SetBodyLinearVelocity(Body!, value.ToJ());
                 WakeUp();
             }
         }
@@ -196,7 +196,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (AcceptsMotion(value, "angular velocity"))
             {
-                Body!.AngularVelocity = value.ToJ();
+                SetBodyAngularVelocity(Body!, value.ToJ());
                 WakeUp();
             }
         }

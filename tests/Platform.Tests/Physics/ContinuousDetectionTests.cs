@@ -47,4 +47,28 @@ public sealed class ContinuousDetectionTests : IDisposable
         _scene.Step();
         Assert.True(body.Body.EnableCcd);
     }
+
+    [Theory]
+    [InlineData(2f, false)]  // within the margin the tree gave its node: the node stays as it was
+    [InlineData(50f, true)]  // the swept box outgrows the node: it goes through the tree again
+    public void ANewVelocitySweepsTheBoxAtOnceAndItsTreeNodeStillHoldsIt(float aSpeed, bool aReinserted)
+    {
+        var body = _scene.Box(Vector3.Zero);
+        body.UseGravity = false;
+        body.Drag = 0f;
+        body.CollisionDetection = CollisionDetectionMode.Continuous;
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        _scene.Step(3);
+        var shape = body.SceneObject.GetComponent<BoxCollider>()!.Shape!;
+        var tree = _scene.World.Jitter.DynamicTree;
+        var node = tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+
+        body.Velocity = new Vector3(aSpeed, 0f, 0f);
+
+        var box = shape.WorldBoundingBox;
+        Assert.Equal(1f + 2f * aSpeed * _scene.engine.Time.FixedDeltaTime, box.Max.X - box.Min.X, 4);
+        var now = tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox;
+        Assert.True(now.Contains(box));
+        Assert.Equal(aReinserted, !now.Equals(node));
+    }
 }

@@ -50,6 +50,51 @@ public sealed class ParkingTests : IDisposable
     }
 
     [Fact]
+    public void AParkedBodysShapesLeaveTheTreeAndEveryColliderItHasThenComesBackOnUnparking()
+    {
+        _scene.Ground();
+        var body = _scene.Box(new Vector3(0f, 0.5f, 0f), aName: "Limb");
+        var extra = new SceneObject(_scene.engine, "Extra");
+        extra.Transform.SetParent(body.Transform, false);
+        extra.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var kept = extra.AddComponent(new SphereCollider { Radius = 0.25f });
+        var own = body.SceneObject.GetComponent<BoxCollider>()!;
+        var tree = _scene.World.Jitter.DynamicTree;
+        _scene.Step(5);
+        var proxies = tree.Proxies.Count;
+        Assert.True(InTree(own) && InTree(kept));
+
+        body.IsParked = true;
+        Assert.Equal(proxies - 2, tree.Proxies.Count);
+        Assert.False(InTree(own) || InTree(kept));
+        Assert.DoesNotContain(tree.Proxies, aProxy => ColliderShape.Resolve(aProxy) is { Owner: var owner } && owner == body);
+
+        // Colliders that come and go while it is parked stay out of the tree too, and leaving does not fail.
+        var late = new SceneObject(_scene.engine, "Late");
+        late.Transform.SetParent(body.Transform, false);
+        var added = late.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });
+        kept.Enabled = false;
+        _scene.Step(5);
+        Assert.Same(body, added.AttachedRigidbody);
+        Assert.False(InTree(added));
+        Assert.Equal(proxies - 2, tree.Proxies.Count);
+
+        body.Transform.Position = new Vector3(0f, 2f, 0f);
+        body.IsParked = false;
+        Assert.True(InTree(own) && InTree(added));
+        Assert.Equal(proxies, tree.Proxies.Count);
+        var calls = body.SceneObject.AddComponent(new ContactRecorder());
+        _scene.Step(90);
+        Assert.Equal(new[] { "hit Ground" }, calls.calls);
+        Assert.InRange(body.Position.Y, 0.4f, 0.6f);
+
+        kept.Enabled = true;
+        Assert.True(InTree(kept));
+        Assert.Equal(proxies + 1, tree.Proxies.Count);
+        bool InTree(Collider aCollider) => aCollider.Shape is { } shape && tree.Proxies.Contains(shape);
+    }
+
+    [Fact]
     public void ParkingAndUnparkingAgainAllocatesNothing()
     {
         _scene.Ground();

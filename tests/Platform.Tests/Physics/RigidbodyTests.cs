@@ -130,4 +130,35 @@ public sealed class RigidbodyTests : IDisposable
         Assert.InRange(broken.Position.Y, 0.3f, 0.7f);
         Assert.InRange(neighbour.Position.Y, 1.3f, 1.7f);
     }
+
+    [Theory]
+    [InlineData(0f, 0.05f, true)]    // the linear velocity set to zero each step of a slow spin: it falls asleep
+    [InlineData(0.05f, 0f, false)]   // the same slow velocity written again each step: it is kept awake
+    [InlineData(0.05f, 0.05f, true)] // written once only (by the first step), then left: asleep
+    public void VelocityWritesWakeABodyAsJitter2sOwnSettersDo(float aLinear, float aSpin, bool aFirstStepOnly)
+    {
+        var ours = Resting(new Vector3(-3f, 0f, 0f), aSpin);
+        var theirs = Resting(new Vector3(3f, 0f, 0f), aSpin);
+        for (var i = 0; i < 150; i++)
+        {
+            if (i == 0 || !aFirstStepOnly)
+            {
+                ours.Velocity = new Vector3(aLinear, 0f, 0f);
+                theirs.Body!.Velocity = new Jitter2.LinearMath.JVector(aLinear, 0f, 0f);
+            }
+            _scene.Step();
+            Assert.Equal(theirs.IsSleeping, ours.IsSleeping);
+        }
+        Assert.Equal(aLinear == 0f || aFirstStepOnly, ours.IsSleeping);
+    }
+
+    Rigidbody Resting(Vector3 aPosition, float aSpin)
+    {
+        var body = _scene.Box(aPosition);
+        body.UseGravity = false;
+        body.Drag = 0f;
+        body.AngularDrag = 0f;
+        body.Body!.AngularVelocity = new Jitter2.LinearMath.JVector(0f, aSpin, 0f);
+        return body;
+    }
 }
