@@ -11,13 +11,20 @@ public static class Rotations
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
-    public static Quaternion Euler(float aX, float aY, float aZ)
-    {
-        var qx = AboutAxis(Vector3.UnitX, aX);
-        var qy = AboutAxis(Vector3.UnitY, aY);
-        var qz = AboutAxis(Vector3.UnitZ, aZ);
-        return qy * qx * qz;
-    }
+    public static Quaternion Euler(float aX, float aY, float aZ) => Euler(AboutX(aX), AboutY(aY), AboutZ(aZ));
+
+    /// <summary>
+    /// The Euler rotation of three turns made by <see cref="AboutX"/>, <see cref="AboutY"/> and
+    /// <see cref="AboutZ"/>: the very quaternion <see cref="Euler(float, float, float)"/> gives for
+    /// their angles, so a caller building several rotations that share an angle makes its turn once.
+    /// </summary>
+    public static Quaternion Euler(Quaternion aPitch, Quaternion aYaw, Quaternion aRoll) => aYaw * aPitch * aRoll;
+
+    public static Quaternion AboutX(float aDegrees) => AboutAxis(Vector3.UnitX, aDegrees);
+
+    public static Quaternion AboutY(float aDegrees) => AboutAxis(Vector3.UnitY, aDegrees);
+
+    public static Quaternion AboutZ(float aDegrees) => AboutAxis(Vector3.UnitZ, aDegrees);
 
     /// <summary>
     /// An angle of exactly +0 gives the identity without a sine and a cosine: the very quaternion the
