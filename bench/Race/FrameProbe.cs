@@ -37,6 +37,9 @@ internal sealed class FrameProbe
     /// <summary>Bytes of each part, summed over the frames counted.</summary>
     public long[] Bytes { get; } = new long[PartNames.Length];
 
+    /// <summary>Bytes of each part in the last frame.</summary>
+    public long[] LastBytes { get; } = new long[PartNames.Length];
+
     /// <summary>Stopwatch ticks of each part, summed over every frame run, counted or not.</summary>
     public long[] Ticks { get; } = new long[PartNames.Length];
 
@@ -59,18 +62,22 @@ internal sealed class FrameProbe
         Ticks[4] += _stamps[8] - _stamps[7];
         Ticks[5] += _stamps[11] - _stamps[8];
         Ticks[6] += _stamps[12] - _stamps[11];
+        // Marks: 0 begin-frame start, 1 its end, 3 before-frame start, 4 its end, 7 tweens' start, 8 their end, 11 end-frame start, 12 its end.
+        LastBytes[0] = _marks[1] - _marks[0];
+        LastBytes[1] = _marks[3] - _marks[1];
+        LastBytes[2] = _marks[4] - _marks[3];
+        LastBytes[3] = _marks[7] - _marks[4];
+        LastBytes[4] = _marks[8] - _marks[7];
+        LastBytes[5] = _marks[11] - _marks[8];
+        LastBytes[6] = _marks[12] - _marks[11];
         if (!aCount)
         {
             return;
         }
-        // Marks: 0 begin-frame start, 1 its end, 3 before-frame start, 4 its end, 7 tweens' start, 8 their end, 11 end-frame start, 12 its end.
-        Bytes[0] += _marks[1] - _marks[0];
-        Bytes[1] += _marks[3] - _marks[1];
-        Bytes[2] += _marks[4] - _marks[3];
-        Bytes[3] += _marks[7] - _marks[4];
-        Bytes[4] += _marks[8] - _marks[7];
-        Bytes[5] += _marks[11] - _marks[8];
-        Bytes[6] += _marks[12] - _marks[11];
+        for (var p = 0; p < PartNames.Length; p++)
+        {
+            Bytes[p] += LastBytes[p];
+        }
     }
 
     void Mark(int aIndex)

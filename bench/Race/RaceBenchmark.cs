@@ -9,8 +9,10 @@ namespace Velmora.Bench.Race;
 /// A full race of a level (the first unless `RACE_LEVEL=N`, 1 to 7: the save starts there, and a save
 /// at the last level plays a random one) as autoplay rides it, headless: frames per second of the whole
 /// race, where a frame's time goes (the frame's parts, Jitter2's own stages), and the bytes a racing frame allocates, over all and in steady frames (no rider in a
-/// crash, taken out or put back in that frame, not the finish), split by the parts of the frame and of
-/// the fixed step; and the mean frame time by how many bodies the world held (a ragdoll adds eleven).
+/// crash, taken out or put back in that frame, not the finish, and the game's own steady flag set at
+/// both ends), split by the parts of the frame and of the fixed step; and the mean frame time by how
+/// many bodies the world held (a ragdoll adds eleven). `RACE_PROBE=1` also tells each steady frame
+/// that allocated: its parts, the world step's parts and the Jitter2 collections that grew in it.
 /// `RACE_SEED=N RACE_LEVEL=N dotnet run -c Release --project bench -- race`.
 /// </summary>
 public static class RaceBenchmark
@@ -60,6 +62,9 @@ public static class RaceBenchmark
         var states = new int[bots.Count + 1];
         var frames = 0;
         var allocatingFrames = 0;
+        var steadyAllocating = 0;
+        var gameSteadyFrames = 0;
+        var gameSteadyAllocating = 0;
         long bytes = 0;
         long steadyBytes = 0;
         var steadyFrames = 0;
@@ -68,14 +73,29 @@ public static class RaceBenchmark
         probe.BeginBytes();
         var world = engine.GetModule<Platform.Physics.PhysicsWorld>();
         var ticksByBodies = new SortedDictionary<int, (long Ticks, int Frames)>();
+        var tell = Environment.GetEnvironmentVariable("RACE_PROBE") == "1";
+        // Touched before the first frame: the marks' source is made on first use.
+        _ = FrameMarks.Log;
+        using var split = tell ? new WorldStepSplit(world.Jitter) : null;
+        var watch = tell ? new CapacityWatch(world.Jitter) : null;
         var stopwatch = Stopwatch.StartNew();
         while (!finished && engine.Time.FrameTimeAsDouble < MaxSeconds)
         {
             var eventsBefore = events;
+            var steadyBefore = engine.App.IsSteadyFrame;
             var changed = Snapshot(bots, player, states);
             Array.Copy(probe.Bytes, phaseBefore, StepProbe.PhaseCount);
+            watch?.Begin();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var bodies = world.BodyCount;
+            if (FrameMarks.Log.IsEnabled())
+            {
+                // The runtime reports an allocation of a type at most every few milliseconds: a pause
+                // before each frame lets the trace see the first allocation of every type in it.
+                Thread.Sleep(12);
+            }
+            split?.Clear();
+            FrameMarks.Log.FrameBegin(frames);
             var frameStart = Stopwatch.GetTimestamp();
             host.RunFrames(1);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -83,11 +103,18 @@ public static class RaceBenchmark
             ticksByBodies.TryGetValue(bodies, out var sum);
             ticksByBodies[bodies] = (sum.Ticks + frameTicks, sum.Frames + 1);
             changed |= Snapshot(bots, player, states);
+            // The game's own riding frames as well: a stuck player put back behind the cover is no rider event.
+            var gameSteady = steadyBefore && engine.App.IsSteadyFrame;
+            var steady = gameSteady && events == eventsBefore && !changed;
+            FrameMarks.Log.FrameEnd(frames, allocated, gameSteady);
             frames++;
             bytes += allocated;
             allocatingFrames += allocated > 0 ? 1 : 0;
-            frameProbe.EndFrame(events == eventsBefore && !changed);
-            if (events == eventsBefore && !changed)
+            steadyAllocating += steady && allocated > 0 ? 1 : 0;
+            gameSteadyFrames += gameSteady ? 1 : 0;
+            gameSteadyAllocating += gameSteady && allocated > 0 ? 1 : 0;
+            frameProbe.EndFrame(steady);
+            if (steady)
             {
                 steadyBytes += allocated;
                 steadyFrames++;
@@ -96,10 +123,17 @@ public static class RaceBenchmark
                     phaseBytes[p] += probe.Bytes[p] - phaseBefore[p];
                 }
             }
+            if (gameSteady && allocated > 0 && tell)
+            {
+                // The game's steady frames take in what bots go through (crashes, being taken out and put back).
+                Console.Write(steady ? "" : "  (a rider's event)");
+                TellSteadyAllocation(frames - 1, engine, allocated, probe.Bytes, phaseBefore, frameProbe, split!);
+                Console.WriteLine("    grew:" + watch!.Grown());
+            }
         }
         stopwatch.Stop();
         Console.WriteLine($"seed {aSeed}, {game.Report.levelLoads[^1].scene}: {(finished ? "finished" : "not finished")}, place {stage.StageInfo.playerPlace}, {frames} racing frames in {stopwatch.Elapsed.TotalSeconds:F2} s = {frames / stopwatch.Elapsed.TotalSeconds:F0} frames/s");
-        Console.WriteLine($"  {bytes / (double)frames:F1} B/frame over all, {steadyBytes / (double)Math.Max(1, steadyFrames):F2} B/frame in {steadyFrames} steady frames, {allocatingFrames} frames allocated");
+        Console.WriteLine($"  {bytes / (double)frames:F1} B/frame over all, {steadyBytes / (double)Math.Max(1, steadyFrames):F2} B/frame in {steadyFrames} steady frames, {steadyAllocating} steady frames allocated ({allocatingFrames} racing frames in all); {gameSteadyAllocating} of the game's {gameSteadyFrames} steady frames allocated");
         foreach (var (count, sum) in ticksByBodies)
         {
             Console.WriteLine($"    {sum.Frames,5} frames with {count,3} bodies in the world: {sum.Ticks * 1e6 / Stopwatch.Frequency / sum.Frames,6:F0} µs per frame");
@@ -123,6 +157,34 @@ public static class RaceBenchmark
             Console.WriteLine($"    {probe.Stages[i] * 1e3 / frames,7:F1} µs/frame in Jitter2: {(Jitter2.World.Timings)i}");
         }
         Directory.Delete(folder, true);
+    }
+
+    static void TellSteadyAllocation(int aFrame, Engine aEngine, long aBytes, long[] aPhases, long[] aPhasesBefore, FrameProbe aFrameProbe, WorldStepSplit aSplit)
+    {
+        Console.Write($"  steady frame {aFrame} at {aEngine.Time.FrameTimeAsDouble:F2} s: {aBytes} B;");
+        for (var p = 0; p < StepProbe.PhaseCount; p++)
+        {
+            var bytes = aPhases[p] - aPhasesBefore[p];
+            if (bytes > 0)
+            {
+                Console.Write($" {bytes} B in {StepProbe.PhaseNames[p]};");
+            }
+        }
+        for (var p = 0; p < FrameProbe.PartNames.Length; p++)
+        {
+            if (p != 1 && aFrameProbe.LastBytes[p] > 0)
+            {
+                Console.Write($" {aFrameProbe.LastBytes[p]} B in {FrameProbe.PartNames[p]};");
+            }
+        }
+        for (var p = 0; p < WorldStepSplit.PartNames.Length; p++)
+        {
+            if (aSplit.Bytes[p] > 0)
+            {
+                Console.Write($" ({aSplit.Bytes[p]} B in {WorldStepSplit.PartNames[p]})");
+            }
+        }
+        Console.WriteLine();
     }
 
     /// <summary>Records every rider's state; true when one changed or a rider is in the middle of a crash or a restore.</summary>

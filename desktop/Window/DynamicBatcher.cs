@@ -21,9 +21,15 @@ sealed unsafe class DynamicBatcher : IDisposable
     const int BufferVertices = 16384;
     const int BufferIndices = BufferVertices * 3;
 
+    /// <summary>
+    /// Buffers made with the batcher: a race's view of the pack took a third one mid-race (the
+    /// upload allocates), and the list grew on the first.
+    /// </summary>
+    const int ReadyBuffers = 4;
+
     readonly LitShader _shader;
     readonly Texture2D _white;
-    readonly List<Mesh> _buffers = new();
+    readonly List<Mesh> _buffers = new(ReadyBuffers * 2);
     readonly Batch[] _batches = { new(false), new(true) };
     RaylibMaterial _material;
     int _used;
@@ -33,6 +39,10 @@ sealed unsafe class DynamicBatcher : IDisposable
         _shader = aShader;
         _material = aMaterial;
         _white = aWhite;
+        for (var i = 0; i < ReadyBuffers; i++)
+        {
+            _buffers.Add(NewBuffer());
+        }
     }
 
     /// <summary>Draw calls made since <see cref="BeginFrame"/>.</summary>
@@ -140,16 +150,21 @@ sealed unsafe class DynamicBatcher : IDisposable
     {
         if (_used == _buffers.Count)
         {
-            var mesh = new Mesh(BufferVertices, BufferIndices / 3);
-            mesh.AllocVertices();
-            mesh.AllocNormals();
-            mesh.AllocTexCoords();
-            mesh.AllocColors();
-            mesh.AllocIndices();
-            Raylib.UploadMesh(ref mesh, true);
-            _buffers.Add(mesh);
+            _buffers.Add(NewBuffer());
         }
         return _buffers[_used++];
+    }
+
+    static Mesh NewBuffer()
+    {
+        var mesh = new Mesh(BufferVertices, BufferIndices / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        Raylib.UploadMesh(ref mesh, true);
+        return mesh;
     }
 
     static uint Pack(EngineColor aColor)

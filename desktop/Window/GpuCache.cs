@@ -7,8 +7,10 @@ namespace Velmora.Desktop.Window;
 /// <summary>GPU copies of engine meshes and textures, uploaded once and again only when their version changes.</summary>
 sealed unsafe class GpuCache : IDisposable
 {
-    readonly Dictionary<EngineMesh, (int Version, Mesh Gpu)> _meshes = new();
-    readonly Dictionary<EngineTexture, (int Version, Texture2D Gpu)> _textures = new();
+    // Room for a course's meshes and textures: one first seen mid-race (a part of the course coming
+    // into view) is uploaded then, and should not grow the cache besides.
+    readonly Dictionary<EngineMesh, (int Version, Mesh Gpu)> _meshes = new(1024);
+    readonly Dictionary<EngineTexture, (int Version, Texture2D Gpu)> _textures = new(256);
 
     public Mesh Get(EngineMesh aMesh) =>
         GetOrUpload(_meshes, aMesh, aMesh.Version, Upload, Raylib.UnloadMesh);

@@ -54,7 +54,13 @@ sealed unsafe class ParticleRenderer : IDisposable
         }
         """;
 
-    readonly List<Mesh> _buffers = new();
+    /// <summary>
+    /// Buffers made with the renderer, one per system drawn at once: a race drew up to 13 and made
+    /// each mid-race as more effects played at once (the upload allocates).
+    /// </summary>
+    const int ReadyBuffers = 16;
+
+    readonly List<Mesh> _buffers = new(ReadyBuffers * 2);
     readonly GpuCache _gpu;
     readonly Shader _shader;
     readonly int _cameraLocation;
@@ -70,6 +76,10 @@ sealed unsafe class ParticleRenderer : IDisposable
         _fogLocation = Raylib.GetShaderLocation(_shader, "fogRange");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        for (var i = 0; i < ReadyBuffers; i++)
+        {
+            _buffers.Add(CreateBuffer());
+        }
     }
 
     /// <summary>Draws every system with particles: alpha-blended ones first, then the additive ones. Returns the draw calls made.</summary>

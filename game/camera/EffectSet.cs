@@ -9,6 +9,15 @@ public sealed class EffectSet : Behaviour
 {
     public EffectItem[] effects = Array.Empty<EffectItem>();
 
+    /// <summary>Names the pools as the object is made: the first play of each mid-race then finds its name made.</summary>
+    protected override void OnCreate()
+    {
+        for (var i = 0; i < effects.Length; i++)
+        {
+            PoolNames.Of(effects[i].effectTemplate);
+        }
+    }
+
     /// <summary>The first item with that id.</summary>
     public EffectResult Get(EffectId aId)
     {

@@ -9,6 +9,15 @@ public sealed class SoundSet : Behaviour
 {
     public SoundItem[] sounds = Array.Empty<SoundItem>();
 
+    /// <summary>Names the pools as the object is made: the first play of each mid-race then finds its name made.</summary>
+    protected override void OnCreate()
+    {
+        for (var i = 0; i < sounds.Length; i++)
+        {
+            PoolNames.Of(sounds[i].soundTemplate);
+        }
+    }
+
     /// <summary>The first item with that id.</summary>
     public SoundResult Get(SoundId aId)
     {

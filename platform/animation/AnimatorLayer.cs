@@ -98,6 +98,11 @@ public sealed class AnimatorLayer
         {
             _pose = new Pose(aSkeleton.Count);
             _fadePose = new Pose(aSkeleton.Count);
+            // Every state's motion is made ready with the poses: a crash's first pose was made mid-race.
+            for (var i = 0; i < _states.Count; i++)
+            {
+                _states[i].motion?.Prepare(aSkeleton);
+            }
         }
         _pose.Clear();
         if (_states.Count == 0)

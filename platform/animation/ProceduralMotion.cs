@@ -30,12 +30,17 @@ public sealed class ProceduralMotion : IMotion
         return this;
     }
 
-    public void Sample(Skeleton aSkeleton, float aTime, Pose aPose)
+    public void Prepare(Skeleton aSkeleton)
     {
         if (_resolvedFor != aSkeleton)
         {
             Resolve(aSkeleton);
         }
+    }
+
+    public void Sample(Skeleton aSkeleton, float aTime, Pose aPose)
+    {
+        Prepare(aSkeleton);
         for (var i = 0; i < _bones.Count; i++)
         {
             var bone = _indices[i];
@@ -51,7 +56,10 @@ public sealed class ProceduralMotion : IMotion
 
     void Resolve(Skeleton aSkeleton)
     {
-        _indices = new int[_bones.Count];
+        if (_indices.Length != _bones.Count)
+        {
+            _indices = new int[_bones.Count];
+        }
         for (var i = 0; i < _bones.Count; i++)
         {
             _indices[i] = aSkeleton.IndexOf(_bones[i].Name);

@@ -27,16 +27,22 @@ internal static class ContactCapacity
     static readonly FieldInfo? ConnectionsField =
         typeof(RigidBody).GetField("InternalConnections", BindingFlags.NonPublic | BindingFlags.Instance);
 
-    /// <summary>Room for the contacts and, on a moving body, the island links (bodies it touches or is joined to) as well.</summary>
+    /// <summary>Room for the contacts and, on a moving body, the island links (bodies it touches or is joined to) and the islands it joins as well.</summary>
     public static void Reserve(RigidBody aBody, int aContacts)
     {
         if (ContactsField?.GetValue(aBody) is HashSet<Arbiter> contacts)
         {
             contacts.EnsureCapacity(aContacts);
         }
-        if (aBody.MotionType != MotionType.Static && ConnectionsField?.GetValue(aBody) is List<RigidBody> connections)
+        if (aBody.MotionType == MotionType.Static)
+        {
+            WorldCapacity.ReserveIsland(aBody);
+            return;
+        }
+        if (ConnectionsField?.GetValue(aBody) is List<RigidBody> connections)
         {
             connections.EnsureCapacity(aContacts);
         }
+        WorldCapacity.ReserveIslands(aBody);
     }
 }

@@ -22,9 +22,11 @@ internal sealed partial class ContactEvents
     const int ExpectedPairs = 256;
 
     readonly PhysicsWorld _world;
-    HashSet<ColliderPair> _overlaps = new(ExpectedPairs);
-    HashSet<ColliderPair> _previousOverlaps = new(ExpectedPairs);
-    readonly Dictionary<BodyPair, int> _touching = new(ExpectedPairs);
+    // The comparers are named so that they are made here: a set makes its default one on its first
+    // removal, which was a pick-up's trigger going away mid-race.
+    HashSet<ColliderPair> _overlaps = new(ExpectedPairs, EqualityComparer<ColliderPair>.Default);
+    HashSet<ColliderPair> _previousOverlaps = new(ExpectedPairs, EqualityComparer<ColliderPair>.Default);
+    readonly Dictionary<BodyPair, int> _touching = new(ExpectedPairs, EqualityComparer<BodyPair>.Default);
     readonly Dictionary<RigidBody, (Action<Arbiter> Begin, Action<Arbiter> End)> _watchers = new();
     readonly List<ContactEvent> _pending = new(ExpectedPairs);
     readonly List<BodyPair> _scratchPairs = new(ExpectedPairs);

@@ -5,15 +5,15 @@ namespace Platform.Physics;
 /// <summary>Parked bodies: in the Jitter2 world but out of its tree and every per-step list, so out of every pair and ray.</summary>
 public sealed partial class PhysicsWorld
 {
-    readonly List<Rigidbody> _parked = new();
-    readonly List<Arbiter> _scratchArbiters = new();
+    readonly List<Rigidbody> _parked = new(BodyRoom);
+    readonly List<Arbiter> _scratchArbiters = new(ContactCapacity.Moving * 4);
 
     internal void SetParked(Rigidbody aBody, bool aParked)
     {
         var body = aBody.Body!;
         if (aParked)
         {
-            _bodies.Remove(aBody);
+            RemoveBody(_bodies, aBody);
             _parked.Add(aBody);
             _rays.BodiesChanged();
             // Its arbiters go, and open contacts exit now, as if the body had left.
@@ -31,13 +31,26 @@ public sealed partial class PhysicsWorld
             aBody.Park();
             return;
         }
-        _parked.Remove(aBody);
+        RemoveBody(_parked, aBody);
         InsertByDepth(aBody);
         aBody.Unpark();
         // The joints start afresh, as a body entering the world would: no impulses saved from before it was parked.
         for (var i = 0; i < _joints.Count; i++)
         {
             _joints[i].ResetWarmStartOf(aBody);
+        }
+    }
+
+    /// <summary>By reference: List.Remove would make its default comparer on the race's first crash.</summary>
+    static void RemoveBody(List<Rigidbody> aList, Rigidbody aBody)
+    {
+        for (var i = aList.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(aList[i], aBody))
+            {
+                aList.RemoveAt(i);
+                return;
+            }
         }
     }
 

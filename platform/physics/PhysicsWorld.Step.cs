@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+        WorldCapacity.ReserveSteppingThread();
         // Only the statics whose transforms told they moved; the rest of a course stays untouched.
         for (var i = 0; i < _movedStatics.Count; i++)
         {

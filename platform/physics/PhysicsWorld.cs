@@ -16,8 +16,11 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
     /// <summary>The world's gravity on Y, set explicitly rather than left to the library's default.</summary>
     public const float StandardGravity = -9.81f;
 
+    /// <summary>Moving bodies, simulated or parked, a world has room for: a pack of riders with their ragdolls and props.</summary>
+    const int BodyRoom = 512;
+
     readonly Jitter2.World _world = new();
-    readonly List<Rigidbody> _bodies = new();
+    readonly List<Rigidbody> _bodies = new(BodyRoom);
     readonly List<StaticBody> _statics = new();
     readonly List<StaticBody> _movedStatics = new();
     readonly List<ConfigurableJoint> _joints = new();

@@ -47,10 +47,8 @@ internal sealed class StaticBody : ITransformWatcher
             aCollider.Shape = new ColliderShape(aCollider, primitive, (aCollider.Center * scale).ToJ(), Conversions.ToMatrix(axis));
             Body.AddShape(aCollider.Shape, MassInertiaUpdateMode.Preserve);
         }
-        if (!aCollider.IsTrigger)
-        {
-            ContactCapacity.Reserve(Body, aCollider is MeshCollider ? ContactCapacity.Mesh : ContactCapacity.Primitive);
-        }
+        // A trigger touches nothing, but its island still goes back to the pool when it goes.
+        ContactCapacity.Reserve(Body, aCollider.IsTrigger ? 0 : aCollider is MeshCollider ? ContactCapacity.Mesh : ContactCapacity.Primitive);
         // A new body starts awake; left so, every static of a freshly built course is integrated
         // and its pairs with its neighbours are walked for hundreds of steps until it dozes off.
         Body.SetActivationState(false);

@@ -41,8 +41,8 @@ internal sealed partial class VerticalRays(IReadOnlyList<StaticBody> aStatics, I
 
     readonly List<RigidBodyShape> _binned = new();
     readonly List<Candidate> _everywhere = new();
-    readonly List<Candidate> _loose = new();
-    readonly HashSet<Jitter2.Dynamics.RigidBody> _looseBodies = new();
+    readonly List<Candidate> _loose = new(MaxLooseShapes);
+    readonly HashSet<Jitter2.Dynamics.RigidBody> _looseBodies = new(MaxLooseShapes);
     readonly Dictionary<Jitter2.Dynamics.RigidBody, (int First, int Count)> _binnedRanges = new();
     bool[] _unbinned = [];
     int[] _cellStarts = [];

@@ -8,7 +8,8 @@ public sealed class TextLayout
 {
     public readonly record struct Line(int start, int length, float width);
 
-    readonly List<Line> _lines = new();
+    // Room for a few lines: a label first laid out mid-race (a pick-up's) does not grow the list.
+    readonly List<Line> _lines = new(4);
     FontAtlas? _font;
     string? _text;
     int _textVersion = -1;

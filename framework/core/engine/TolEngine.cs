@@ -13,7 +13,8 @@ public static class TolEngine
     static readonly Dictionary<Type, ITolFamily> Families = new();
     // The families again, in creation order, so that entity changes reach them by index.
     static readonly List<ITolFamily> FamilyOrder = new();
-    static readonly List<TolEntity> Entities = new();
+    // Room for a course's entities and the riders', so one joining mid-race does not grow the list.
+    static readonly List<TolEntity> Entities = new(4096);
     static TolScenario? _scenario;
 
     public static TolScenario Scenario

@@ -6,8 +6,15 @@ namespace Tolvane.Core;
 /// </summary>
 public sealed class TolFamily<T> : ITolFamily<T> where T : TolNode, new()
 {
-    readonly TolNodeList<T> _nodes = new();
-    readonly Dictionary<TolEntity, T> _entities = new();
+    /// <summary>
+    /// Nodes made, and room in the lists, when the family is: the first entities to join mid-race
+    /// (a pick-up's label, an effect out of its pool) then take a ready node instead of growing the
+    /// family in a racing frame.
+    /// </summary>
+    public const int ReadyNodes = 16;
+
+    readonly TolNodeList<T> _nodes = new(ReadyNodes);
+    readonly Dictionary<TolEntity, T> _entities = new(ReadyNodes);
     readonly Dictionary<Type, NodeProperty<T>> _components = new();
     readonly NodeProperty<T>[] _properties;
     readonly TolNodePool<T> _pool;
@@ -15,7 +22,7 @@ public sealed class TolFamily<T> : ITolFamily<T> where T : TolNode, new()
     /// <summary>Fails when two properties of the node type share a declared type.</summary>
     public TolFamily(TolNodePool<T>? aPool = null)
     {
-        _pool = aPool ?? new TolNodePool<T>();
+        _pool = aPool ?? new TolNodePool<T>(ReadyNodes);
         var properties = NodeProperty<T>.Of();
         for (var i = 0; i < properties.Count; i++)
         {

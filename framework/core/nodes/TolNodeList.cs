@@ -12,10 +12,22 @@ public sealed class TolNodeList<T> where T : TolNode
     /// <summary>Raised before the node leaves the list; its properties still hold the entity's components.</summary>
     public event Action<T>? EventNodeRemoved;
 
-    readonly List<T> _nodes = new();
+    readonly List<T> _nodes;
     int _count;
-    readonly List<(T Node, PendingChange Change)> _pending = new();
+    readonly List<(T Node, PendingChange Change)> _pending;
     int _lockCount;
+
+    public TolNodeList()
+        : this(0)
+    {
+    }
+
+    /// <summary>A list with room for <paramref name="aCapacity"/> nodes, and as many changes while locked.</summary>
+    public TolNodeList(int aCapacity)
+    {
+        _nodes = new(aCapacity);
+        _pending = new(aCapacity);
+    }
 
     public int Count => _count;
 
@@ -47,9 +59,15 @@ public sealed class TolNodeList<T> where T : TolNode
             return;
         }
         EventNodeRemoved?.Invoke(aNode);
-        if (_nodes.Remove(aNode))
+        // By reference: List.Remove would make the type's default comparer on a family's first removal.
+        for (var i = 0; i < _nodes.Count; i++)
         {
-            _count--;
+            if (ReferenceEquals(_nodes[i], aNode))
+            {
+                _nodes.RemoveAt(i);
+                _count--;
+                return;
+            }
         }
     }
 

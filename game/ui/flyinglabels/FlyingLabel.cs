@@ -64,6 +64,15 @@ public sealed class FlyingLabel : UIElement
         _tweenAlpha = Label.DoAlpha(0f, 1f).SetEase(Ease.InCubic).OnComplete(_hidden ??= Hidden);
     }
 
+    /// <summary>Ends a show at once: hidden and free, its tweens stopped.</summary>
+    public void HideNow()
+    {
+        _tweenAlpha.Kill();
+        _tweenScale.Kill();
+        IsFree = true;
+        Hidden();
+    }
+
     void Hidden()
     {
         Active = false;

@@ -52,6 +52,33 @@ public sealed class FlyingLabelsController : IController, ISystem, IExecuteSyste
                 _labelsPool.Add(label);
             }
         }
+        Rehearse();
+    }
+
+    /// <summary>
+    /// Shows and hides every label once as the view is made. A label's first show woke its
+    /// behaviours, registered its entity, made its tweens' accessors and the kinds' names: a race's
+    /// first pick-up paid all that in a racing frame.
+    /// </summary>
+    void Rehearse()
+    {
+        foreach (var kind in Enum.GetValues<LabelKind>())
+        {
+            TolEnumNames<LabelKind>.Of(kind);
+        }
+        for (var i = 0; i < _labelsPool.Count; i++)
+        {
+            var label = _labelsPool[i];
+            label.Active = true;
+            TolEngine.AddEntity(label.GetComponent<TolEntity>()!);
+            label.Show();
+            label.Hide();
+        }
+        for (var i = 0; i < _labelsPool.Count; i++)
+        {
+            _labelsPool[i].HideNow();
+            TolEngine.RemoveEntity(_labelsPool[i].GetComponent<TolEntity>()!);
+        }
     }
 
     public void RemovedFromEngine()

@@ -93,4 +93,22 @@ public sealed class AnimatorTests : IDisposable
         Assert.False(layer.IsInTransition);
         Assert.True(ArmAngleTo(new Vector3(-150f, 0f, 0f)) < 0.1f);
     }
+
+    // A motion found its bones on the skeleton the first time it played: a rider's first crash
+    // pose allocated in a racing frame.
+    [Fact]
+    public void AStateFirstPlayedAfterItsLayerHasPosedAllocatesNothing()
+    {
+        _animator.Evaluate(0.02f);
+        _animator.SetTrigger("IsHit");
+        _animator.SetInteger(HitState, 1);
+        _animator.SetLayerWeight(1, 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _animator.Evaluate(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(ArmAngleTo(new Vector3(0f, 0f, -90f)) < 0.1f, "the hit pose plays");
+        Assert.Equal(0, allocated);
+    }
 }

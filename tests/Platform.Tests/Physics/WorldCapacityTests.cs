@@ -34,6 +34,60 @@ public sealed class WorldCapacityTests
         Assert.Equal(0, allocated);
     }
 
+    // Jitter2 made a query per swept shape the first time that many were swept at once, each with a
+    // hit list that grew, and grew its broken-arbiter bag and the island splitter's scratch as
+    // contacts broke: a rider launched in a crash allocated in the step.
+    [Fact]
+    public void ManyFastSweptBodiesHitAndBounceOffWithoutAllocating()
+    {
+        using (var warm = ReservedWorld(out _))
+        {
+            Launch(warm, 4);
+            Run(warm, 40);
+        }
+        using var world = ReservedWorld(out _);
+        var launched = Launch(world, WorldCapacity.SweptShapes / 2);
+
+        var allocated = Run(world, 40);
+
+        Assert.All(launched, aBody => Assert.True(aBody.Position.Y > -1f, "a swept body must not have gone through the ground"));
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Swept spheres fired down at the ground and through the boxes' layer.</summary>
+    static List<RigidBody> Launch(World aWorld, int aCount)
+    {
+        var launched = new List<RigidBody>();
+        for (var i = 0; i < aCount; i++)
+        {
+            var ball = aWorld.CreateRigidBody();
+            ball.AddShape(new SphereShape(0.1f));
+            ball.Position = new JVector(-20f + i * 0.7f, 4f, 5f + i % 3);
+            ball.AffectedByGravity = false;
+            ContactCapacity.Reserve(ball, ContactCapacity.Moving);
+            launched.Add(ball);
+        }
+        // The bodies' first step belongs to their coming; they are swept from the next on.
+        aWorld.Step(0.02f, false);
+        for (var i = 0; i < launched.Count; i++)
+        {
+            launched[i].EnableCcd = true;
+            launched[i].AffectedByGravity = true;
+            launched[i].Velocity = new JVector(0f, -60f, 0f);
+        }
+        return launched;
+    }
+
+    static long Run(World aWorld, int aSteps)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < aSteps; i++)
+        {
+            aWorld.Step(0.02f, false);
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     static World ReservedWorld(out List<RigidBody> aBoxes)
     {
         var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2, SolverIterations = (8, 4) };

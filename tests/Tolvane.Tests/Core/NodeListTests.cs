@@ -159,4 +159,39 @@ public sealed class NodeListTests : TolvaneTest
         Registered(typeof(Health), typeof(Speed));
         Assert.Equal(3, TolEngine.GetNodes<TolNode<Health, Speed>>().Count);
     }
+
+    // A family grew its node pool, its lists and its entity map as its first entities joined: a
+    // pick-up's label or an effect out of its pool allocated in the middle of a race.
+    [Fact]
+    public void AFamilysFirstEntitiesJoinAndLeaveWithoutAllocating()
+    {
+        var nodes = TolEngine.GetNodes<HealthNode>();
+        var first = NewEntity();
+        first.SceneObject.AddComponent<Health>();
+        // Once through, for what the process makes on first use (the handlers' delegates, comparers).
+        TolEngine.AddEntity(first);
+        TolEngine.RemoveEntity(first);
+        var entities = new TolEntity[TolFamily<HealthNode>.ReadyNodes];
+        for (var i = 0; i < entities.Length; i++)
+        {
+            entities[i] = NewEntity();
+            entities[i].SceneObject.AddComponent<Health>();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < entities.Length; i++)
+        {
+            TolEngine.AddEntity(entities[i]);
+        }
+        var joined = nodes.Count;
+        for (var i = 0; i < entities.Length; i++)
+        {
+            TolEngine.RemoveEntity(entities[i]);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(entities.Length, joined);
+        Assert.Equal(0, nodes.Count);
+        Assert.Equal(0, allocated);
+    }
 }

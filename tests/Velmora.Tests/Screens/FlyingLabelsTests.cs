@@ -84,6 +84,33 @@ public sealed class FlyingLabelsTests
         Assert.Equal(entities, TolEngine.EntityCount);
     }
 
+    // A label's first show woke its behaviours, grew its node family and made its tweens'
+    // accessors: the first pick-up of a race allocated in a racing frame.
+    [Fact]
+    public void EveryLabelShowsForTheFirstTimeWithoutAllocating()
+    {
+        using var run = new GameRun();
+        Assert.True(run.RunToLobby());
+        var labels = run.Menu.Get<FlyingLabelsController>()!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < labels.Pool.Count; i++)
+        {
+            var at = new Vector3(i * 5f, 1f, 8f);
+            if (labels.Pool[i].kind == nameof(LabelKind.Coin))
+            {
+                labels.SpawnLabel(1, at, LabelKind.Coin, FlyingLabelsController.ValueMode.Add);
+            }
+            else
+            {
+                labels.SpawnLabel("Oops", at, LabelKind.Default);
+            }
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(labels.Pool.Count, Visible(labels).Count);
+        Assert.Equal(0, allocated);
+    }
+
     static List<FlyingLabel> Visible(FlyingLabelsController aLabels)
     {
         var list = new List<FlyingLabel>();
