@@ -18,6 +18,7 @@ public static class QuickBenchmarks
         ["riding"] = Game.RidingFrameBenchmark.Run,
         ["race"] = Race.RaceBenchmark.Run,
         ["racephysics"] = Race.RacePhysicsBenchmark.Run,
+        ["probes"] = Race.BicycleProbesBenchmark.Run,
         ["places"] = Race.PlacesBenchmark.Run,
         ["ghost"] = Ghost.GhostBenchmark.Run,
     };

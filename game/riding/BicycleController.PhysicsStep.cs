@@ -83,10 +83,14 @@ public sealed partial class BicycleController
         var speed = velocity.Length();
         var steer = steerAngle.Evaluate(speed);
 
+        // The body's pitch and yaw as turns, made once for the wheels and the orientation.
+        var pitch = Rotations.AboutX(euler.X);
+        var yaw = Rotations.AboutY(euler.Y);
+
         // The front wheel points where the handlebar does; the axle joint takes the new pose as rest.
-        fWheelRb.MoveRotation(Rotations.Euler(euler.X, euler.Y + s * steer + _oscillationSteerEffect, 0f));
+        fWheelRb.MoveRotation(Rotations.Euler(pitch, Rotations.AboutY(euler.Y + s * steer + _oscillationSteerEffect), Quaternion.Identity));
         _frontJoint.Axis = Vector3.UnitX;
-        var levelRight = Vector3.Transform(Vector3.UnitX, Rotations.Euler(euler.X, euler.Y, 0f));
+        var levelRight = Vector3.Transform(Vector3.UnitX, Rotations.Euler(pitch, yaw, Quaternion.Identity));
         LevelRearAxle(levelRight);
 
         // Drive direction turned toward the steering about the ground normal.
@@ -146,7 +150,7 @@ public sealed partial class BicycleController
 
         DetectImpact(dt);
         ProbeGround(s, r);
-        Orient(euler, rotation, dt);
+        Orient(euler, pitch, yaw, rotation, dt);
         Wheelie(a, r, forward);
     }
 
@@ -167,12 +171,13 @@ public sealed partial class BicycleController
     void VisualSteering(float aSteer, float aSteerAngle, float aYaw)
     {
         var g = aSteer * aSteerAngle + HandlebarSwayGain * _oscillationSteerEffect;
-        cycleGeometry.handles.Transform.LocalRotation = Rotations.Euler(0f, g, 0f) * _initialHandlesRotation;
-        cycleGeometry.lowerFork.Transform.LocalRotation = Rotations.Euler(0f, g, -aSteer * axisAngle) * _initialForkRotation;
+        var turn = Rotations.AboutY(g);
+        cycleGeometry.handles.Transform.LocalRotation = Rotations.Euler(Quaternion.Identity, turn, Quaternion.Identity) * _initialHandlesRotation;
+        cycleGeometry.lowerFork.Transform.LocalRotation = Rotations.Euler(Quaternion.Identity, turn, Rotations.AboutZ(-aSteer * axisAngle)) * _initialForkRotation;
         _xQuat = MathF.Sin(aYaw * Rotations.Deg2Rad);
         _zQuat = MathF.Cos(aYaw * Rotations.Deg2Rad);
         var holder = cycleGeometry.fWheelVisual.Transform;
-        holder.Rotation = Rotations.Euler(-aSteer * axisAngle * _xQuat, g, -_zQuat * aSteer * axisAngle);
+        holder.Rotation = Rotations.Euler(Rotations.AboutX(-aSteer * axisAngle * _xQuat), turn, Rotations.AboutZ(-_zQuat * aSteer * axisAngle));
         if (holder.ChildCount > 0)
         {
             holder.GetChild(0).LocalRotation = cycleGeometry.RWheel.Transform.Rotation;
@@ -181,7 +186,7 @@ public sealed partial class BicycleController
 
     void Crank(float aAcceleration, float aDt)
     {
-        crankCurrentQuat = Rotations.ToEuler(cycleGeometry.RWheel.Transform.Rotation).X;
+        crankCurrentQuat = Rotations.PitchOf(cycleGeometry.RWheel.Transform.Rotation);
         if (aAcceleration > 0f && !isAirborne && !_isBunnyHopping)
         {
             var turned = MathF.Abs(MathX.DeltaAngle(crankCurrentQuat, crankLastQuat) * pedalAdjustments.pedalingSpeed);
@@ -305,7 +310,7 @@ public sealed partial class BicycleController
         }
     }
 
-    void Orient(Vector3 aEuler, Quaternion aRotation, float aDt)
+    void Orient(Vector3 aEuler, Quaternion aPitch, Quaternion aYaw, Quaternion aRotation, float aDt)
     {
         var roll = turnLeanAmount + cycleOscillation + (groundConformity ? aEuler.Z : 0f);
         var air = airTimeSettings;
@@ -315,14 +320,14 @@ public sealed partial class BicycleController
             {
                 return;
             }
-            var target = isAirborne ? Rotations.Euler(0f, aEuler.Y, roll) : Rotations.Euler(aEuler.X, aEuler.Y, roll);
+            var target = Rotations.Euler(isAirborne ? Quaternion.Identity : aPitch, aYaw, Rotations.AboutZ(roll));
             var factor = isAirborne ? aDt * air.groundSnapSensitivity : aDt * GroundSnapGain * air.groundSnapSensitivity;
             rb.MoveRotation(Rotations.Slerp(aRotation, target, factor));
             return;
         }
         if (!IsTrickMode)
         {
-            rb.MoveRotation(Rotations.Euler(aEuler.X, aEuler.Y, roll));
+            rb.MoveRotation(Rotations.Euler(aPitch, aYaw, Rotations.AboutZ(roll)));
             HoldRoll();
         }
     }

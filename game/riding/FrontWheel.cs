@@ -33,7 +33,7 @@ public sealed class FrontWheel : Behaviour
 
     protected override void OnFrame()
     {
-        origin.LocalRotation = Rotations.Euler(Rotations.ToEuler(rotationTarget.LocalRotation).X, 0f, 0f);
+        origin.LocalRotation = Rotations.Euler(Rotations.PitchOf(rotationTarget.LocalRotation), 0f, 0f);
         var d = (_positionTargetStart - positionTarget.LocalPosition) * offsetAmount + offset;
         origin.LocalPosition = _originStart - d;
         suspension.LocalPosition = _suspensionStart - d;

@@ -11,13 +11,27 @@ public static class Rotations
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
-    public static Quaternion Euler(float aX, float aY, float aZ)
-    {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, aX * Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, aY * Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, aZ * Deg2Rad);
-        return qy * qx * qz;
-    }
+    public static Quaternion Euler(float aX, float aY, float aZ) => Euler(AboutX(aX), AboutY(aY), AboutZ(aZ));
+
+    /// <summary>
+    /// The Euler rotation of three turns made by <see cref="AboutX"/>, <see cref="AboutY"/> and
+    /// <see cref="AboutZ"/>: the very quaternion <see cref="Euler(float, float, float)"/> gives for
+    /// their angles, so a caller building several rotations that share an angle makes its turn once.
+    /// </summary>
+    public static Quaternion Euler(Quaternion aPitch, Quaternion aYaw, Quaternion aRoll) => aYaw * aPitch * aRoll;
+
+    public static Quaternion AboutX(float aDegrees) => AboutAxis(Vector3.UnitX, aDegrees);
+
+    public static Quaternion AboutY(float aDegrees) => AboutAxis(Vector3.UnitY, aDegrees);
+
+    public static Quaternion AboutZ(float aDegrees) => AboutAxis(Vector3.UnitZ, aDegrees);
+
+    /// <summary>
+    /// An angle of exactly +0 gives the identity without a sine and a cosine: the very quaternion the
+    /// library builds for it. Most of the Euler rotations a bicycle builds every step have a zero angle.
+    /// </summary>
+    static Quaternion AboutAxis(Vector3 aAxis, float aDegrees) =>
+        BitConverter.SingleToInt32Bits(aDegrees) == 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(aAxis, aDegrees * Deg2Rad);
 
     public static Quaternion Euler(Vector3 aAngles) => Euler(aAngles.X, aAngles.Y, aAngles.Z);
 
@@ -25,13 +39,12 @@ public static class Rotations
     {
         var q = Quaternion.Normalize(aRotation);
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
-        var r12 = 2f * (y * z - w * x);
-        var sinPitch = Math.Clamp(-r12, -1f, 1f);
-        float pitch, yaw, roll;
+        var sinPitch = SinPitch(q);
+        var pitch = Pitch(sinPitch);
+        float yaw, roll;
         if (MathF.Abs(sinPitch) > 0.99999f)
         {
             // Looking straight up or down: yaw and roll share one axis, so put it all in yaw.
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
             var r00 = 1f - 2f * (y * y + z * z);
             var r20 = 2f * (x * z - w * y);
             yaw = MathF.Atan2(-r20, r00);
@@ -39,7 +52,6 @@ public static class Rotations
         }
         else
         {
-            pitch = MathF.Asin(sinPitch);
             var r02 = 2f * (x * z + w * y);
             var r22 = 1f - 2f * (x * x + y * y);
             var r10 = 2f * (x * y + w * z);
@@ -49,6 +61,13 @@ public static class Rotations
         }
         return new Vector3(Repeat360(pitch * Rad2Deg), Repeat360(yaw * Rad2Deg), Repeat360(roll * Rad2Deg));
     }
+
+    /// <summary><see cref="ToEuler"/>'s X alone (the angle about the right axis), without working out the other two.</summary>
+    public static float PitchOf(Quaternion aRotation) => Repeat360(Pitch(SinPitch(Quaternion.Normalize(aRotation))) * Rad2Deg);
+
+    static float SinPitch(Quaternion aUnit) => Math.Clamp(-(2f * (aUnit.Y * aUnit.Z - aUnit.W * aUnit.X)), -1f, 1f);
+
+    static float Pitch(float aSinPitch) => MathF.Abs(aSinPitch) > 0.99999f ? MathF.CopySign(MathF.PI / 2f, aSinPitch) : MathF.Asin(aSinPitch);
 
     /// <summary>Rotation whose forward (+Z) is <paramref name="aForward"/> and whose up leans to <paramref name="aUp"/>.</summary>
     public static Quaternion LookRotation(Vector3 aForward, Vector3 aUp)

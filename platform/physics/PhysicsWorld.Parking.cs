@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         {
             RemoveBody(_bodies, aBody);
             _parked.Add(aBody);
+            _rays.BodiesChanged();
             // Its arbiters go, and open contacts exit now, as if the body had left.
             _scratchArbiters.Clear();
             foreach (var arbiter in body.Contacts)
@@ -62,5 +63,6 @@ public sealed partial class PhysicsWorld
             index++;
         }
         _bodies.Insert(index, aBody);
+        _rays.BodiesChanged();
     }
 }

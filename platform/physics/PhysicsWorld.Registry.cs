@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
         {
             _parked.Remove(aBody);
         }
+        _rays.BodiesChanged();
         for (var i = aBody.Colliders.Count - 1; i >= 0; i--)
         {
             DetachCollider(aBody.Colliders[i]);
@@ -71,6 +72,7 @@ public sealed partial class PhysicsWorld
         aCollider.Shape = new ColliderShape(aCollider, primitive, (aCollider.LocalTranslation - owner.CenterOfMass).ToJ(), rotation);
         aCollider.Owner = owner;
         owner.Colliders.Add(aCollider);
+        _rays.BodiesChanged();
         // A parked body's shapes join the world when it is unparked.
         if (!owner.IsParked)
         {
@@ -105,6 +107,7 @@ public sealed partial class PhysicsWorld
         {
             var owner = aCollider.Owner;
             owner.Colliders.Remove(aCollider);
+            _rays.BodiesChanged();
             if (owner.Body != null && aCollider.Shape != null)
             {
                 if (aCollider.Shape.RigidBody != null)

@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IDisposable
         _world.BroadPhaseFilter = new PairFilter(this);
         _world.DynamicTree.Filter = TreeFilter;
         _world.NarrowPhaseFilter = new SharedEdgeFilter();
-        _rays = new RayQuery(_world, _statics, _bodies);
+        _rays = new RayQuery(_world, _statics, _bodies, () => _engine?.LayerChanges ?? 0);
         WorldCapacity.Reserve(_world);
     }
 

@@ -13,14 +13,16 @@ internal sealed class RayQuery
     readonly Jitter2.World _world;
     readonly VerticalRays _vertical;
     readonly DynamicTree.RayCastFilterPre _pre;
+    readonly Predicate<Collider> _accept;
     int _mask;
     bool _hitTriggers;
 
-    public RayQuery(Jitter2.World aWorld, IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies)
+    public RayQuery(Jitter2.World aWorld, IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies, Func<int> aLayerChanges)
     {
         _world = aWorld;
-        _vertical = new VerticalRays(aStatics, aBodies);
+        _vertical = new VerticalRays(aStatics, aBodies, aLayerChanges);
         _pre = Accept;
+        _accept = Accept;
     }
 
     public bool Cast(Vector3 aOrigin, Vector3 aDirection, float aMaxDistance, int aMask, bool aHitTriggers,
@@ -32,7 +34,7 @@ internal sealed class RayQuery
         JVector normal;
         float lambda;
         var hit = aDirection.X == 0f && aDirection.Z == 0f
-            ? _vertical.Cast(aOrigin.ToJ(), aDirection.ToJ(), aMaxDistance, aMask, _pre, out proxy, out normal, out lambda)
+            ? _vertical.Cast(aOrigin.ToJ(), aDirection.ToJ(), aMaxDistance, aMask, _accept, out proxy, out normal, out lambda)
             : float.IsPositiveInfinity(aMaxDistance)
             ? _world.DynamicTree.RayCast(aOrigin.ToJ(), aDirection.ToJ(), _pre, null, out proxy, out normal, out lambda)
             : _world.DynamicTree.RayCast(aOrigin.ToJ(), aDirection.ToJ(), aMaxDistance, _pre, null, out proxy, out normal, out lambda);
@@ -48,9 +50,10 @@ internal sealed class RayQuery
 
     public void StaticMoved(StaticBody aStatic) => _vertical.StaticMoved(aStatic);
 
-    bool Accept(IDynamicTreeProxy aProxy)
-    {
-        var collider = ColliderShape.Resolve(aProxy);
-        return collider != null && (_hitTriggers || !collider.IsTrigger) && (_mask & (1 << collider.SceneObject.Layer)) != 0;
-    }
+    public void BodiesChanged() => _vertical.BodiesChanged();
+
+    bool Accept(IDynamicTreeProxy aProxy) => ColliderShape.Resolve(aProxy) is { } collider && Accept(collider);
+
+    bool Accept(Collider aCollider) =>
+        (_hitTriggers || !aCollider.IsTrigger) && (_mask & (1 << aCollider.SceneObject.Layer)) != 0;
 }

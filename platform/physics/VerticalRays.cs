@@ -14,12 +14,25 @@ namespace Platform.Physics;
 /// grid and is tested one by one from then on, so one carried along every frame costs no rebuild;
 /// one that comes is tested one by one too, and one that goes leaves its columns, so a pick-up
 /// taken or a volume switched mid-race costs no rebuild either (a rebuild makes arrays for every
-/// shape of the course). Only when many have come is the grid made again.
+/// shape of the course). Only when many have come is the grid made again. The shapes tested one
+/// by one keep their layer beside them, and the moving bodies the layers of all their colliders,
+/// so a ground probe skips the many that are on no layer it asks for without reading each shape;
+/// both are looked at again when any layer changes (<paramref name="aLayerChanges"/> counts the
+/// changes) or, for the moving ones, when a body or a collider comes or goes.
 /// </summary>
-internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies)
+internal sealed partial class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnlyList<Rigidbody> aBodies, Func<int> aLayerChanges)
 {
-    /// <summary>Cells a shape may span before it is kept aside and tested by every ray.</summary>
+    /// <summary>
+    /// Cells a shape may span before it is kept aside and tested by every ray. Long shapes (a
+    /// terrain's strips along a whole side of the course) span more than most: they may take up to
+    /// the larger number of cells while all of them together add no more entries than
+    /// <see cref="LongShapeEntriesPerShape"/> for each shape, since every one kept aside is read by
+    /// every ray. One over a good part of the course is kept aside all the same: listed in nearly
+    /// every cell, it would be read by nearly every ray either way.
+    /// </summary>
     const int MaxCellsPerShape = 64;
+    const int MaxCellsPerLongShape = 4096;
+    const int LongShapeEntriesPerShape = 4;
 
     const int MaxCells = 1 << 20;
 
@@ -27,20 +40,28 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
     const int MaxLooseShapes = 256;
 
     readonly List<RigidBodyShape> _binned = new();
-    readonly List<RigidBodyShape> _everywhere = new();
-    readonly List<RigidBodyShape> _loose = new(MaxLooseShapes);
+    readonly List<Candidate> _everywhere = new();
+    readonly List<Candidate> _loose = new(MaxLooseShapes);
     readonly HashSet<Jitter2.Dynamics.RigidBody> _looseBodies = new(MaxLooseShapes);
     readonly Dictionary<Jitter2.Dynamics.RigidBody, (int First, int Count)> _binnedRanges = new();
     bool[] _unbinned = [];
     int[] _cellStarts = [];
     Entry[] _cellShapes = [];
     Footprint[] _footprints = [];
+    TriangleRay[] _triangles = [];
+    Collider?[] _colliders = [];
     float _minX;
     float _minZ;
     float _inverseCell;
     int _columns;
     int _rows;
     bool _built;
+    int _layerChanges;
+    int _movingLayers;
+    bool _movingLayersKnown;
+
+    /// <summary>A moving body or one of its colliders came or went: the layers they are on are gathered again.</summary>
+    public void BodiesChanged() => _movingLayersKnown = false;
 
     /// <summary>A static body came: its shapes are tested one by one until the grid is next made.</summary>
     public void StaticAdded(StaticBody aStatic)
@@ -58,7 +79,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         _looseBodies.Add(aStatic.Body);
         for (var i = 0; i < shapes.Count; i++)
         {
-            _loose.Add(shapes[i]);
+            _loose.Add(Candidate.Of(shapes[i]));
         }
     }
 
@@ -77,11 +98,11 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         RemoveShapesOf(_everywhere, aStatic.Body);
     }
 
-    static void RemoveShapesOf(List<RigidBodyShape> aShapes, Jitter2.Dynamics.RigidBody aBody)
+    static void RemoveShapesOf(List<Candidate> aShapes, Jitter2.Dynamics.RigidBody aBody)
     {
         for (var i = aShapes.Count - 1; i >= 0; i--)
         {
-            if (aShapes[i].RigidBody == aBody)
+            if (aShapes[i].Shape.RigidBody == aBody)
             {
                 aShapes.RemoveAt(i);
             }
@@ -99,7 +120,7 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         {
             for (var i = range.First; i < range.First + range.Count; i++)
             {
-                _loose.Add(_binned[i]);
+                _loose.Add(Candidate.Of(_binned[i]));
             }
         }
         Unbin(aStatic.Body);
@@ -115,18 +136,27 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
 
     /// <summary>
     /// The nearest hit of a ray along ±Y (<paramref name="aDirection"/> is (0, ±1, 0)) closer than
-    /// <paramref name="aMaxLambda"/> (exclusive) among the shapes <paramref name="aAccept"/> takes.
+    /// <paramref name="aMaxLambda"/> (exclusive) among the shapes whose collider <paramref name="aAccept"/> takes.
     /// </summary>
-    public bool Cast(JVector aOrigin, JVector aDirection, float aMaxLambda, int aMask, DynamicTree.RayCastFilterPre aAccept,
+    public bool Cast(JVector aOrigin, JVector aDirection, float aMaxLambda, int aMask, Predicate<Collider> aAccept,
         out IDynamicTreeProxy? aProxy, out JVector aNormal, out float aLambda)
     {
         if (!_built)
         {
             Build();
         }
+        var layerChanges = aLayerChanges();
+        if (layerChanges != _layerChanges)
+        {
+            _layerChanges = layerChanges;
+            Candidate.Relayer(_everywhere);
+            Candidate.Relayer(_loose);
+            _movingLayersKnown = false;
+        }
         aProxy = null;
         aNormal = JVector.Zero;
         aLambda = aMaxLambda;
+        var down = aDirection.Y < 0f;
         var column = (aOrigin.X - _minX) * _inverseCell;
         var row = (aOrigin.Z - _minZ) * _inverseCell;
         if (column >= 0f && row >= 0f && column < _columns && row < _rows)
@@ -134,53 +164,103 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
             var cell = (int)row * _columns + (int)column;
             for (var i = _cellStarts[cell]; i < _cellStarts[cell + 1]; i++)
             {
+                // The box beside the index first: most of a cell's shapes lie beside the ray.
                 ref readonly var entry = ref _cellShapes[i];
-                if (!_unbinned[entry.Index] && _footprints[entry.Index].MayContain(aOrigin.X, aOrigin.Z))
+                if (Crosses(entry.Box, aOrigin, down, aLambda) && !_unbinned[entry.Index] && _footprints[entry.Index].MayContain(aOrigin.X, aOrigin.Z))
                 {
-                    Test(_binned[entry.Index], entry.Box, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+                    TestBinned(entry.Index, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
                 }
             }
         }
-        for (var i = 0; i < _everywhere.Count; i++)
+        TestEach(_everywhere, aOrigin, aDirection, down, aMask, aAccept, ref aProxy, ref aNormal, ref aLambda);
+        TestEach(_loose, aOrigin, aDirection, down, aMask, aAccept, ref aProxy, ref aNormal, ref aLambda);
+        if ((aMask & MovingLayers()) == 0)
         {
-            Test(_everywhere[i], _everywhere[i].WorldBoundingBox, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
-        }
-        for (var i = 0; i < _loose.Count; i++)
-        {
-            Test(_loose[i], _loose[i].WorldBoundingBox, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+            return aProxy != null;
         }
         for (var b = 0; b < aBodies.Count; b++)
         {
             var colliders = aBodies[b].Colliders;
             for (var c = 0; c < colliders.Count; c++)
             {
-                // The layer first: the moving bodies are mostly not on the layers a ground probe asks for.
-                if (colliders[c].Shape is { } shape && (aMask & (1 << colliders[c].SceneObject.Layer)) != 0)
+                if (colliders[c].Shape is { } shape && (aMask & (1 << colliders[c].SceneObject.Layer)) != 0 &&
+                    Crosses(shape.WorldBoundingBox, aOrigin, down, aLambda))
                 {
-                    Test(shape, shape.WorldBoundingBox, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+                    Test(shape, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
                 }
             }
         }
         return aProxy != null;
     }
 
-    /// <summary>
-    /// Tests a shape whose box the ray passes through, unless the box lies wholly farther along
-    /// the ray than the nearest hit so far (or its end): the margin keeps rounding from skipping a
-    /// hit that would have been just nearer.
-    /// </summary>
-    static void Test(RigidBodyShape aShape, in JBoundingBox aBox, JVector aOrigin, JVector aDirection, DynamicTree.RayCastFilterPre aAccept,
+    static void TestEach(List<Candidate> aCandidates, JVector aOrigin, JVector aDirection, bool aDown, int aMask, Predicate<Collider> aAccept,
         ref IDynamicTreeProxy? aProxy, ref JVector aNormal, ref float aLambda)
     {
-        var down = aDirection.Y < 0f;
-        var near = down ? aOrigin.Y - aBox.Max.Y : aBox.Min.Y - aOrigin.Y;
-        var far = down ? aOrigin.Y - aBox.Min.Y : aBox.Max.Y - aOrigin.Y;
-        if (aOrigin.X < aBox.Min.X || aOrigin.X > aBox.Max.X || aOrigin.Z < aBox.Min.Z || aOrigin.Z > aBox.Max.Z ||
-            far < 0f || near > aLambda * 1.001f + 1e-4f || !aAccept(aShape))
+        for (var i = 0; i < aCandidates.Count; i++)
         {
+            var shape = aCandidates[i].Shape;
+            if ((aMask & aCandidates[i].Layers) != 0 && Crosses(shape.WorldBoundingBox, aOrigin, aDown, aLambda))
+            {
+                Test(shape, aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
+            }
+        }
+    }
+
+    /// <summary>Every layer a moving body's collider is on, gathered again after a change.</summary>
+    int MovingLayers()
+    {
+        if (!_movingLayersKnown)
+        {
+            _movingLayers = 0;
+            for (var b = 0; b < aBodies.Count; b++)
+            {
+                var colliders = aBodies[b].Colliders;
+                for (var c = 0; c < colliders.Count; c++)
+                {
+                    _movingLayers |= 1 << colliders[c].SceneObject.Layer;
+                }
+            }
+            _movingLayersKnown = true;
+        }
+        return _movingLayers;
+    }
+
+    /// <summary>
+    /// Whether the ray passes through a shape's box, unless the box lies wholly farther along the
+    /// ray than the nearest hit so far (or its end): the margin keeps rounding from skipping a
+    /// hit that would have been just nearer.
+    /// </summary>
+    static bool Crosses(in JBoundingBox aBox, JVector aOrigin, bool aDown, float aLambda)
+    {
+        var near = aDown ? aOrigin.Y - aBox.Max.Y : aBox.Min.Y - aOrigin.Y;
+        var far = aDown ? aOrigin.Y - aBox.Min.Y : aBox.Max.Y - aOrigin.Y;
+        return !(aOrigin.X < aBox.Min.X || aOrigin.X > aBox.Max.X || aOrigin.Z < aBox.Min.Z || aOrigin.Z > aBox.Max.Z ||
+                 far < 0f || near > aLambda * 1.001f + 1e-4f);
+    }
+
+    /// <summary>A binned triangle takes the test worked out when it was binned, which finds what its own would.</summary>
+    void TestBinned(int aIndex, JVector aOrigin, JVector aDirection, Predicate<Collider> aAccept,
+        ref IDynamicTreeProxy? aProxy, ref JVector aNormal, ref float aLambda)
+    {
+        ref readonly var triangle = ref _triangles[aIndex];
+        if (!triangle.IsTriangle)
+        {
+            Test(_binned[aIndex], aOrigin, aDirection, aAccept, ref aProxy, ref aNormal, ref aLambda);
             return;
         }
-        if (aShape.RayCast(aOrigin, aDirection, out var normal, out var lambda) && lambda < aLambda)
+        var shape = _binned[aIndex];
+        if (_colliders[aIndex] is { } collider && aAccept(collider) && triangle.Cast(aOrigin, aDirection, shape.RigidBody, out var normal, out var lambda) && lambda < aLambda)
+        {
+            aProxy = shape;
+            aNormal = normal;
+            aLambda = lambda;
+        }
+    }
+
+    static void Test(RigidBodyShape aShape, JVector aOrigin, JVector aDirection, Predicate<Collider> aAccept,
+        ref IDynamicTreeProxy? aProxy, ref JVector aNormal, ref float aLambda)
+    {
+        if (ColliderShape.Resolve(aShape) is { } collider && aAccept(collider) && aShape.RayCast(aOrigin, aDirection, out var normal, out var lambda) && lambda < aLambda)
         {
             aProxy = aShape;
             aNormal = normal;
@@ -188,110 +268,19 @@ internal sealed class VerticalRays(IReadOnlyList<StaticBody> aStatics, IReadOnly
         }
     }
 
-    void Build()
+    /// <summary>A shape tested one by one, with the layer of its collider as a mask (none for a shape of no collider, which no ray takes).</summary>
+    readonly record struct Candidate(RigidBodyShape Shape, int Layers)
     {
-        _built = true;
-        _binned.Clear();
-        _everywhere.Clear();
-        _loose.Clear();
-        _looseBodies.Clear();
-        _binnedRanges.Clear();
-        var min = new JVector(float.PositiveInfinity);
-        var max = new JVector(float.NegativeInfinity);
-        for (var s = 0; s < aStatics.Count; s++)
+        public static Candidate Of(RigidBodyShape aShape) => new(aShape, LayersOf(aShape));
+
+        public static void Relayer(List<Candidate> aCandidates)
         {
-            var shapes = aStatics[s].Body.Shapes;
-            for (var i = 0; i < shapes.Count; i++)
+            for (var i = 0; i < aCandidates.Count; i++)
             {
-                var box = shapes[i].WorldBoundingBox;
-                if (!float.IsFinite(box.Min.X) || !float.IsFinite(box.Min.Z) || !float.IsFinite(box.Max.X) || !float.IsFinite(box.Max.Z))
-                {
-                    _everywhere.Add(shapes[i]);
-                    continue;
-                }
-                _binned.Add(shapes[i]);
-                min = JVector.Min(min, box.Min);
-                max = JVector.Max(max, box.Max);
+                aCandidates[i] = Of(aCandidates[i].Shape);
             }
         }
-        if (_binned.Count == 0)
-        {
-            _columns = _rows = 0;
-            return;
-        }
-        // About one shape's footprint per cell: a shape is listed in a few cells, a cell lists few shapes.
-        var width = MathF.Max(max.X - min.X, 1e-3f);
-        var depth = MathF.Max(max.Z - min.Z, 1e-3f);
-        var cell = MathF.Max(MathF.Sqrt(width * depth / _binned.Count), MathF.Sqrt(width * depth / MaxCells));
-        _minX = min.X;
-        _minZ = min.Z;
-        _inverseCell = 1f / cell;
-        _columns = Math.Max(1, (int)MathF.Ceiling(width * _inverseCell));
-        _rows = Math.Max(1, (int)MathF.Ceiling(depth * _inverseCell));
-        Fill();
+
+        static int LayersOf(RigidBodyShape aShape) => ColliderShape.Resolve(aShape) is { } collider ? 1 << collider.SceneObject.Layer : 0;
     }
-
-    /// <summary>Counts the shapes of each cell, then places them, so each cell's shapes lie together in the order they came.</summary>
-    void Fill()
-    {
-        var starts = new int[_columns * _rows + 1];
-        for (var i = _binned.Count - 1; i >= 0; i--)
-        {
-            Span(_binned[i], out var x0, out var x1, out var z0, out var z1);
-            if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape)
-            {
-                _everywhere.Add(_binned[i]);
-                _binned.RemoveAt(i);
-                continue;
-            }
-            for (var z = z0; z <= z1; z++)
-            {
-                for (var x = x0; x <= x1; x++)
-                {
-                    starts[z * _columns + x + 1]++;
-                }
-            }
-        }
-        for (var c = 1; c < starts.Length; c++)
-        {
-            starts[c] += starts[c - 1];
-        }
-        var next = (int[])starts.Clone();
-        _cellShapes = new Entry[starts[^1]];
-        _footprints = new Footprint[_binned.Count];
-        _unbinned = new bool[_binned.Count];
-        for (var i = 0; i < _binned.Count; i++)
-        {
-            _footprints[i] = Footprint.Of(_binned[i]);
-            Span(_binned[i], out var x0, out var x1, out var z0, out var z1);
-            for (var z = z0; z <= z1; z++)
-            {
-                for (var x = x0; x <= x1; x++)
-                {
-                    _cellShapes[next[z * _columns + x]++] = new Entry(_binned[i].WorldBoundingBox, i);
-                }
-            }
-        }
-        _cellStarts = starts;
-        // A body's shapes were binned in a row, so each body's are one range.
-        for (var i = 0; i < _binned.Count; i++)
-        {
-            var body = _binned[i].RigidBody;
-            _binnedRanges[body] = _binnedRanges.TryGetValue(body, out var range) ? (range.First, range.Count + 1) : (i, 1);
-        }
-    }
-
-    void Span(RigidBodyShape aShape, out int aX0, out int aX1, out int aZ0, out int aZ1)
-    {
-        var box = aShape.WorldBoundingBox;
-        aX0 = Index(box.Min.X, _minX, _columns);
-        aX1 = Index(box.Max.X, _minX, _columns);
-        aZ0 = Index(box.Min.Z, _minZ, _rows);
-        aZ1 = Index(box.Max.Z, _minZ, _rows);
-    }
-
-    int Index(float aValue, float aMin, int aCount) => Math.Clamp((int)((aValue - aMin) * _inverseCell), 0, aCount - 1);
-
-    /// <summary>A binned shape's index with its box beside it, so a ray reads a cell's boxes from one run of memory.</summary>
-    readonly record struct Entry(JBoundingBox Box, int Index);
 }

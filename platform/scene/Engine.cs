@@ -51,6 +51,9 @@ public sealed partial class Engine : IDisposable
     public Prefs Prefs { get; }
     public string? DataDirectory { get; private set; }
 
+    /// <summary>Counts changes of any object's layer, so what is kept by layer (ray filters) knows when to look again.</summary>
+    internal int LayerChanges { get; set; }
+
     /// <summary>Sees (or replaces) each frame's length and input before the frame runs; see <see cref="IFrameFeed"/>.</summary>
     public IFrameFeed? FrameFeed { get; set; }
 

@@ -5,6 +5,7 @@ public sealed class SceneObject
 {
     readonly List<Component> _components = new();
     bool _activeSelf = true;
+    int _layer;
 
     /// <summary>Creates an object in the engine's active scene (or under <paramref name="aParent"/>).</summary>
     public SceneObject(Engine aEngine, string aName = "Object", Transform? aParent = null)
@@ -32,7 +33,20 @@ public sealed class SceneObject
     public Engine Engine { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value != _layer)
+            {
+                _layer = value;
+                Engine.LayerChanges++;
+            }
+        }
+    }
+
     public Transform Transform { get; }
     public Scene? Scene { get; private set; }
     public bool IsDestroyed { get; internal set; }

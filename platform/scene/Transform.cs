@@ -5,7 +5,9 @@ namespace Platform.Scene;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with the world pose
-/// cached and recomputed only after a change up the hierarchy.
+/// cached and recomputed only after a change up the hierarchy. The world rotation and the world
+/// matrix are recomputed each when read: the visual parts of a bicycle read and write rotations
+/// every step, and their matrices only matter once a frame when they are drawn.
 /// </summary>
 public sealed class Transform
 {
@@ -16,6 +18,7 @@ public sealed class Transform
     Vector3 _localScale = Vector3.One;
 
     bool _dirty = true;
+    bool _rotationDirty = true;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
 
@@ -80,7 +83,7 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get { RefreshRotation(); return _worldRotation; }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -265,11 +268,13 @@ public sealed class Transform
         // Before the early return: a transform still dirty from an earlier move was told then and has
         // not been read since, and neither have its children, which went dirty with it.
         Watcher?.TransformMoved(this);
-        if (_dirty)
+        // A transform dirty in both is so with all below it: reading either below reads it up the hierarchy.
+        if (_dirty && _rotationDirty)
         {
             return;
         }
         _dirty = true;
+        _rotationDirty = true;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
@@ -284,17 +289,18 @@ public sealed class Transform
         }
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                     Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent == null)
-        {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _localToWorld = local * _parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
-        }
+        _localToWorld = _parent == null ? local : local * _parent.LocalToWorldMatrix;
         _dirty = false;
+    }
+
+    void RefreshRotation()
+    {
+        if (!_rotationDirty)
+        {
+            return;
+        }
+        _worldRotation = _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        _rotationDirty = false;
     }
 
     static Vector3 NonZero(Vector3 aScale) => new(

@@ -99,6 +99,47 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(0, a.Transform.ChildCount);
     }
 
+    /// <summary>
+    /// The world rotation and the world matrix are brought up to date apart: whichever was read
+    /// last, a move anywhere up the hierarchy must reach both, at every level below it.
+    /// </summary>
+    [Fact]
+    public void RotationAndMatrixReadApartBothFollowAMoveAbove()
+    {
+        var root = new SceneObject(_engine, "r");
+        var middle = new SceneObject(_engine, "m", root.Transform);
+        var leaf = new SceneObject(_engine, "l", middle.Transform);
+        middle.Transform.LocalPosition = new Vector3(0f, 1f, 2f);
+        leaf.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        var moves = new (Transform Moved, Quaternion Rotation)[]
+        {
+            (root.Transform, Rotations.Euler(0f, 90f, 0f)),
+            (middle.Transform, Rotations.Euler(30f, 0f, 0f)),
+            (root.Transform, Rotations.Euler(0f, 0f, 45f)),
+            (middle.Transform, Rotations.Euler(0f, -60f, 10f)),
+        };
+        for (var reads = 0; reads < 4; reads++)
+        {
+            foreach (var (moved, rotation) in moves)
+            {
+                // Read only the rotation, only the matrix, both, or one level up, before the move.
+                switch (reads)
+                {
+                    case 0: _ = leaf.Transform.Rotation; break;
+                    case 1: _ = leaf.Transform.Position; break;
+                    case 2: _ = middle.Transform.Rotation; _ = leaf.Transform.Position; break;
+                    default: _ = middle.Transform.Position; _ = leaf.Transform.Rotation; break;
+                }
+                moved.LocalRotation = rotation;
+                var expectedRotation = root.Transform.LocalRotation * middle.Transform.LocalRotation * leaf.Transform.LocalRotation;
+                var expectedPosition = root.Transform.LocalPosition +
+                    Vector3.Transform(middle.Transform.LocalPosition + Vector3.Transform(leaf.Transform.LocalPosition, middle.Transform.LocalRotation), root.Transform.LocalRotation);
+                Assert.True(Rotations.Angle(expectedRotation, leaf.Transform.Rotation) < 0.01f, $"reads {reads}: stale rotation");
+                Near(expectedPosition, leaf.Transform.Position);
+            }
+        }
+    }
+
     [Fact]
     public void TheVersionMovesWheneverTheWorldPoseMayHaveChanged()
     {
