@@ -59,6 +59,8 @@ public static class RacePhysicsBenchmark
         var world = engine.GetModule<PhysicsWorld>();
         var found = 0;
         var broken = 0;
+        var engineSum = 0.0;
+        var bareSum = 0.0;
         while (found <= Windows && engine.Time.FrameTimeAsDouble < MaxSeconds)
         {
             var order = MovingBodies(engine);
@@ -76,10 +78,16 @@ public static class RacePhysicsBenchmark
             if (found++ > 0)
             {
                 Report(found - 1, engine, result);
+                engineSum += result.Engine.Mean;
+                bareSum += result.Bare.Mean;
             }
         }
         {
             Console.WriteLine($"  {Math.Max(0, found - 1)} windows measured, {broken} broken by a body coming or going; {world.BodyCount} bodies at the end");
+            if (bareSum > 0)
+            {
+                Console.WriteLine($"  all windows together: ratio {engineSum / bareSum:F2} of the mean steps");
+            }
         }
         Directory.Delete(folder, true);
     }
