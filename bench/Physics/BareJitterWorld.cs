@@ -102,6 +102,9 @@ internal sealed class BareJitterWorld : IDisposable
 
     public Jitter2.World Jitter => _world;
 
+    /// <summary>The copies of the dynamic bodies, in the engine's order.</summary>
+    public IReadOnlyList<RigidBody> Bodies => _bodies;
+
     public void Dispose() => _world.Dispose();
 
     void CopyStatic(Collider aCollider)
@@ -135,7 +138,8 @@ internal sealed class BareJitterWorld : IDisposable
             body.AddShape(collider.IsTrigger ? new TriggerShape(Copy(collider.Shape!), collider.SceneObject.Layer) : new LayeredShape(Copy(collider.Shape!), collider.SceneObject.Layer),
                 MassInertiaUpdateMode.Preserve);
         }
-        body.SetMassInertia(source.InverseInertia, source.Mass, true);
+        // Both as inverses: the inverse inertia is all the body keeps of its inertia.
+        body.SetMassInertia(source.InverseInertia, 1f / source.Mass, true);
         body.MotionType = source.MotionType;
         body.Position = source.Position;
         body.Orientation = source.Orientation;

@@ -26,6 +26,9 @@ public static class RacePhysicsBenchmark
     const int SettleSteps = 300;
     const double MaxSeconds = 400;
 
+    /// <summary>Whether each window's arbiters are counted by pair kind on both sides (the counting allocates: times are then not comparable).</summary>
+    static readonly bool Census = Environment.GetEnvironmentVariable("RACE_ARBITERS") == "1";
+
     public static void Run()
     {
         var seed = int.TryParse(Environment.GetEnvironmentVariable("RACE_SEED"), out var value) ? value : 1;
@@ -128,9 +131,20 @@ public static class RacePhysicsBenchmark
         Settle();
         aProbe.Begin(steps);
         var count = aEngine.GetModule<PhysicsWorld>().BodyCount;
+        var names = new List<string>();
+        foreach (var rigidbody in aOrder)
+        {
+            names.Add(rigidbody.SceneObject.Name);
+        }
+        var engineCensus = Census ? new ArbiterCensus(aEngine.GetModule<PhysicsWorld>().Jitter, bodies, names) : null;
+        var bareCensus = Census ? new ArbiterCensus(bare.Jitter, bare.Bodies, names) : null;
         for (var i = 0; i < steps; i++)
         {
             aHost.RunFrames(1);
+            if (i >= WarmUp)
+            {
+                engineCensus?.Count(aEngine.GetModule<PhysicsWorld>().Jitter);
+            }
             if (aEngine.GetModule<PhysicsWorld>().BodyCount != count || !Same(aOrder, bodies))
             {
                 aProbe.Recording = null;
@@ -177,6 +191,7 @@ public static class RacePhysicsBenchmark
             if (step >= WarmUp)
             {
                 ticks[step - WarmUp] = elapsed;
+                bareCensus?.Count(bare.Jitter);
                 result.BareContacts += bare.Contacts;
                 result.BareMoved += bare.MovedProxies;
                 var stages = bare.Stages;
@@ -191,6 +206,10 @@ public static class RacePhysicsBenchmark
         result.BareMoved /= Measured;
         result.BareOverlaps = (bare.TriggerOverlaps - overlapsBefore) / (double)steps;
         result.BareContacts /= Measured;
+        if (engineCensus != null && bareCensus != null)
+        {
+            ArbiterCensus.PrintDifferences(engineCensus, bareCensus);
+        }
         return result;
     }
 
