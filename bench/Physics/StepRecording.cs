@@ -7,7 +7,7 @@ namespace Velmora.Bench.Physics;
 
 /// <summary>
 /// The state every dynamic body of an engine's world had as it entered each Jitter2 step (pose,
-/// velocities, damping, friction, awake or asleep, dynamic or kinematic, where its shapes sit about
+/// velocities, damping, friction, awake or asleep, dynamic or kinematic, swept or not, where its shapes sit about
 /// its centre of mass), in preallocated rows, so a bare world can be stepped through the very same
 /// sequence of entering states afterwards.
 /// </summary>
@@ -33,7 +33,7 @@ internal sealed class StepRecording(IReadOnlyList<RigidBody> aBodies, int aSteps
         {
             var body = Bodies[i];
             ref var data = ref body.Data;
-            _rows[offset + i] = new Row(data.Position, data.Orientation, data.Velocity, data.AngularVelocity, body.Damping, body.Friction, data.IsActive, data.MotionType);
+            _rows[offset + i] = new Row(data.Position, data.Orientation, data.Velocity, data.AngularVelocity, body.Damping, body.Friction, data.IsActive, data.MotionType, body.EnableCcd);
         }
         var placement = Count * _shapes;
         for (var i = 0; i < Bodies.Count; i++)
@@ -54,7 +54,9 @@ internal sealed class StepRecording(IReadOnlyList<RigidBody> aBodies, int aSteps
     /// solved neither its wheels' ground contacts nor its axles. Its shapes move about its centre of
     /// mass as the recorded ones did (the engine places a kinematic body's shapes about the collider's
     /// origin and a dynamic one's about its centre of mass: a bot copied while it waited kinematic
-    /// dragged its frame's box half a metre low, through the road). A body
+    /// dragged its frame's box half a metre low, through the road). A body is swept when the recorded
+    /// one was (the engine sweeps a body only above a speed: the player copied standing at the start
+    /// was never swept in the copy). A body
     /// sleeps or wakes as the recorded one did: writing the state does not wake a body, so a bicycle
     /// that stood still while the bare world settled slept through a window in which it rode. A swept
     /// body's boxes are made for the state written (a box that outgrew its tree node goes through the
@@ -88,6 +90,10 @@ internal sealed class StepRecording(IReadOnlyList<RigidBody> aBodies, int aSteps
             if (data.MotionType != row.MotionType)
             {
                 body.MotionType = row.MotionType;
+            }
+            if (body.EnableCcd != row.Swept)
+            {
+                body.EnableCcd = row.Swept;
             }
             if (body.Damping != row.Damping)
             {
@@ -129,5 +135,5 @@ internal sealed class StepRecording(IReadOnlyList<RigidBody> aBodies, int aSteps
     }
 
     readonly record struct Row(JVector Position, JQuaternion Orientation, JVector Velocity, JVector AngularVelocity,
-        (float Linear, float Angular) Damping, float Friction, bool Active, MotionType MotionType);
+        (float Linear, float Angular) Damping, float Friction, bool Active, MotionType MotionType, bool Swept);
 }
