@@ -27,6 +27,7 @@ internal sealed class BareJitterWorld : IDisposable
     readonly World _world;
     readonly List<RigidBody> _bodies = new();
     readonly List<(HingeAngle Hinge, RigidBody Wheel)> _axles = new();
+    readonly RiderFilter _filter;
 
     /// <summary>Copies the engine's world as it is now; the dynamic bodies in the order of <paramref name="aOrder"/>.</summary>
     public BareJitterWorld(Engine aEngine, IReadOnlyList<Platform.Physics.Rigidbody> aOrder)
@@ -42,7 +43,8 @@ internal sealed class BareJitterWorld : IDisposable
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
         };
         var physics = aEngine.GetModule<PhysicsWorld>();
-        _world.BroadPhaseFilter = new RiderFilter(physics);
+        _filter = new RiderFilter(physics);
+        _world.BroadPhaseFilter = _filter;
         var colliders = new List<Collider>();
         aEngine.FindObjectsOfType(colliders);
         foreach (var collider in colliders)
@@ -79,7 +81,7 @@ internal sealed class BareJitterWorld : IDisposable
     public ReadOnlySpan<double> Stages => _world.DebugTimings;
 
     /// <summary>Trigger overlaps found since the world was made.</summary>
-    public int TriggerOverlaps => ((RiderFilter)_world.BroadPhaseFilter!).Overlaps;
+    public int TriggerOverlaps => _filter.Overlaps;
 
     /// <summary>Proxies the tree moved in the last step.</summary>
     public int MovedProxies => _world.DynamicTree.UpdatedProxyCount;
@@ -101,6 +103,9 @@ internal sealed class BareJitterWorld : IDisposable
     }
 
     public Jitter2.World Jitter => _world;
+
+    /// <summary>The copies of the dynamic bodies, in the engine's order.</summary>
+    public IReadOnlyList<RigidBody> Bodies => _bodies;
 
     public void Dispose() => _world.Dispose();
 
@@ -135,7 +140,8 @@ internal sealed class BareJitterWorld : IDisposable
             body.AddShape(collider.IsTrigger ? new TriggerShape(Copy(collider.Shape!), collider.SceneObject.Layer) : new LayeredShape(Copy(collider.Shape!), collider.SceneObject.Layer),
                 MassInertiaUpdateMode.Preserve);
         }
-        body.SetMassInertia(source.InverseInertia, source.Mass, true);
+        // Both as inverses: the inverse inertia is all the body keeps of its inertia.
+        body.SetMassInertia(source.InverseInertia, 1f / source.Mass, true);
         body.MotionType = source.MotionType;
         body.Position = source.Position;
         body.Orientation = source.Orientation;

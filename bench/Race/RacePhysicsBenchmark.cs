@@ -26,6 +26,9 @@ public static class RacePhysicsBenchmark
     const int SettleSteps = 300;
     const double MaxSeconds = 400;
 
+    /// <summary>Whether each window's arbiters and filter calls are counted by pair kind on both sides, printed before the window's report (the counting allocates: times are then not comparable).</summary>
+    static readonly bool Census = Environment.GetEnvironmentVariable("RACE_ARBITERS") == "1";
+
     public static void Run()
     {
         var seed = int.TryParse(Environment.GetEnvironmentVariable("RACE_SEED"), out var value) ? value : 1;
@@ -128,16 +131,35 @@ public static class RacePhysicsBenchmark
         Settle();
         aProbe.Begin(steps);
         var count = aEngine.GetModule<PhysicsWorld>().BodyCount;
+        var names = new List<string>();
+        foreach (var rigidbody in aOrder)
+        {
+            names.Add(rigidbody.SceneObject.Name);
+        }
+        var engineCensus = Census ? new ArbiterCensus(aEngine.GetModule<PhysicsWorld>().Jitter, bodies, names) : null;
+        var bareCensus = Census ? new ArbiterCensus(bare.Jitter, bare.Bodies, names) : null;
+        engineCensus?.Watch(aEngine.GetModule<PhysicsWorld>().Jitter);
+        bareCensus?.Watch(bare.Jitter);
         for (var i = 0; i < steps; i++)
         {
+            if (engineCensus != null)
+            {
+                engineCensus.Watching = i >= WarmUp;
+            }
             aHost.RunFrames(1);
+            if (i >= WarmUp)
+            {
+                engineCensus?.Count(aEngine.GetModule<PhysicsWorld>().Jitter);
+            }
             if (aEngine.GetModule<PhysicsWorld>().BodyCount != count || !Same(aOrder, bodies))
             {
                 aProbe.Recording = null;
+                engineCensus?.Unwatch();
                 return null;
             }
         }
         aProbe.Recording = null;
+        engineCensus?.Unwatch();
         var result = new Result { EngineTree = TreeOf(aEngine.GetModule<PhysicsWorld>().Jitter) };
         var phase = new long[Measured];
         var total = new long[Measured];
@@ -172,11 +194,16 @@ public static class RacePhysicsBenchmark
             if (step == WarmUp)
             {
                 Settle();
+                if (bareCensus != null)
+                {
+                    bareCensus.Watching = true;
+                }
             }
             var elapsed = bare.Replay(recording, step, Step);
             if (step >= WarmUp)
             {
                 ticks[step - WarmUp] = elapsed;
+                bareCensus?.Count(bare.Jitter);
                 result.BareContacts += bare.Contacts;
                 result.BareMoved += bare.MovedProxies;
                 var stages = bare.Stages;
@@ -191,12 +218,17 @@ public static class RacePhysicsBenchmark
         result.BareMoved /= Measured;
         result.BareOverlaps = (bare.TriggerOverlaps - overlapsBefore) / (double)steps;
         result.BareContacts /= Measured;
+        if (engineCensus != null && bareCensus != null)
+        {
+            bareCensus.Unwatch();
+            ArbiterCensus.Print(engineCensus, bareCensus);
+        }
         return result;
     }
 
     /// <summary>Proxies in the world's tree (and the active ones among them) and the pairs it keeps for the narrow phase.</summary>
     static TreeSize TreeOf(Jitter2.World aWorld) =>
-        new(aWorld.DynamicTree.Proxies.Count, aWorld.DynamicTree.Proxies.ActiveCount, aWorld.DynamicTree.HashSetInfo.Count);
+        new(aWorld.DynamicTree.Proxies.Count, aWorld.DynamicTree.Proxies.ActiveCount, aWorld.DynamicTree.HashSetInfo.Count, aWorld.DynamicTree.HashSetInfo.TotalSize);
 
     /// <summary>Whether every body of the window is still the one it began with.</summary>
     static bool Same(List<Platform.Physics.Rigidbody> aOrder, List<Jitter2.Dynamics.RigidBody> aBodies)
@@ -222,7 +254,7 @@ public static class RacePhysicsBenchmark
             Console.WriteLine($"    {aResult.Phases[phase]}: {StepProbe.PhaseNames[phase]}");
         }
         Console.WriteLine($"    tree engine/bare: proxies {aResult.EngineTree.Proxies}/{aResult.BareTree.Proxies} ({aResult.EngineTree.Active}/{aResult.BareTree.Active} active), " +
-            $"pairs kept {aResult.EngineTree.Pairs}/{aResult.BareTree.Pairs}, proxies moved per step {aResult.EngineMoved:F1}/{aResult.BareMoved:F1}");
+            $"pairs kept {aResult.EngineTree.Pairs}/{aResult.BareTree.Pairs} in {aResult.EngineTree.Slots}/{aResult.BareTree.Slots} slots, proxies moved per step {aResult.EngineMoved:F1}/{aResult.BareMoved:F1}");
         Console.Write("    Jitter2 stages, µs engine/bare:");
         for (var i = 0; i < aResult.EngineStages.Length; i++)
         {
@@ -241,7 +273,7 @@ public static class RacePhysicsBenchmark
         GC.WaitForPendingFinalizers();
     }
 
-    readonly record struct TreeSize(int Proxies, int Active, int Pairs);
+    readonly record struct TreeSize(int Proxies, int Active, int Pairs, int Slots);
 
     sealed class Result
     {
