@@ -12,10 +12,16 @@ public sealed class Lifecycle
     /// </summary>
     const int ExpectedBehaviours = 8192;
 
+    /// <summary>
+    /// Room for the behaviours that start, and the objects and components destroyed, in one frame:
+    /// a window race's frame that woke more of them than any before grew these lists mid-race.
+    /// </summary>
+    const int PendingRoom = 1024;
+
     readonly Engine _engine;
-    readonly List<Behaviour> _pendingStarts = new();
-    readonly List<SceneObject> _pendingObjectDestroys = new();
-    readonly List<Component> _pendingComponentDestroys = new();
+    readonly List<Behaviour> _pendingStarts = new(PendingRoom);
+    readonly List<SceneObject> _pendingObjectDestroys = new(PendingRoom);
+    readonly List<Component> _pendingComponentDestroys = new(PendingRoom);
     internal readonly BehaviourList FixedStep = new(ExpectedBehaviours);
     internal readonly BehaviourList Frame = new(ExpectedBehaviours);
     internal readonly BehaviourList AfterFrame = new(ExpectedBehaviours);

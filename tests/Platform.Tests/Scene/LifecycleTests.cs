@@ -172,6 +172,45 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    sealed class Waker : Behaviour
+    {
+        public SceneObject sleeper = null!;
+        public bool armed;
+
+        protected internal override void OnFixedStep()
+        {
+            if (armed)
+            {
+                armed = false;
+                sleeper.SetActive(true);
+            }
+        }
+    }
+
+    [Fact]
+    public void ManyBehavioursWokenInOneStepAllocateNothing()
+    {
+        var sleeper = new SceneObject(_engine, "sleeper");
+        sleeper.SetActive(false);
+        var sleepers = new Behaviour[40];
+        for (var i = 0; i < sleepers.Length; i++)
+        {
+            sleepers[i] = sleeper.AddComponent(new Toggler());
+        }
+        var waker = new SceneObject(_engine, "waker").AddComponent(new Waker { sleeper = sleeper });
+        for (var frame = 0; frame < 3; frame++)
+        {
+            _engine.Frame(0.02f);
+        }
+        // Forty starts waiting at once grew the pending list four times.
+        waker.armed = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _engine.Frame(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(sleepers, aSleeper => Assert.True(aSleeper.IsStarted));
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void FixedStepsAccumulateAndAreCapped()
     {
