@@ -28,6 +28,8 @@ public sealed class DesktopHost : IDisposable
         _engine = aEngine;
         _options = aOptions;
         _autopilot = aAutopilot;
+        // On a worker: binding takes tens of milliseconds, done long before the first race.
+        _ = Task.Run(NativeBindings.BindAll);
         OpenWindow(aOptions.WindowWidth, aOptions.WindowHeight, aOptions.Uncapped);
         aWindowOpened?.Invoke();
         // Esc pauses a race; only the window's close button (or the pause card's quit) ends the run.

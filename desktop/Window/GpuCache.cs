@@ -12,11 +12,18 @@ sealed unsafe class GpuCache : IDisposable
     readonly Dictionary<EngineMesh, (int Version, Mesh Gpu)> _meshes = new(1024);
     readonly Dictionary<EngineTexture, (int Version, Texture2D Gpu)> _textures = new(256);
 
+    // Made with the cache: a method group becomes a delegate on its first use, which was the first
+    // texture drawn, and that may come mid-race.
+    static readonly Func<EngineMesh, Mesh> UploadMesh = Upload;
+    static readonly Action<Mesh> UnloadMesh = Raylib.UnloadMesh;
+    static readonly Func<EngineTexture, Texture2D> UploadTexture = Upload;
+    static readonly Action<Texture2D> UnloadTexture = Raylib.UnloadTexture;
+
     public Mesh Get(EngineMesh aMesh) =>
-        GetOrUpload(_meshes, aMesh, aMesh.Version, Upload, Raylib.UnloadMesh);
+        GetOrUpload(_meshes, aMesh, aMesh.Version, UploadMesh, UnloadMesh);
 
     public Texture2D Get(EngineTexture aTexture) =>
-        GetOrUpload(_textures, aTexture, aTexture.Version, Upload, Raylib.UnloadTexture);
+        GetOrUpload(_textures, aTexture, aTexture.Version, UploadTexture, UnloadTexture);
 
     static TGpu GetOrUpload<TSource, TGpu>(Dictionary<TSource, (int Version, TGpu Gpu)> aCache, TSource aSource, int aVersion,
         Func<TSource, TGpu> aUpload, Action<TGpu> aUnload) where TSource : notnull

@@ -8,9 +8,20 @@ namespace Platform.Scene;
 /// </summary>
 internal sealed class BehaviourList
 {
-    readonly List<Behaviour?> _items = new();
-    readonly List<(Behaviour Behaviour, int Index)> _holes = new();
+    /// <summary>
+    /// Room for the behaviours removed during one walk: the first removal mid-race (a rider's parts
+    /// switched off in a fixed step) otherwise made the list's first array in a steady frame.
+    /// </summary>
+    const int HoleRoom = 256;
+
+    readonly List<Behaviour?> _items;
+    readonly List<(Behaviour Behaviour, int Index)> _holes = new(HoleRoom);
+    // Made with the list: a lambda's delegate is made on its first use, the first walk that left holes.
+    readonly Predicate<Behaviour?> _isHole = static aBehaviour => aBehaviour == null;
     int _walking;
+
+    /// <param name="aCapacity">Room for the behaviours, so that one enabled mid-race never grows the list.</param>
+    public BehaviourList(int aCapacity) => _items = new(aCapacity);
 
     public int Count => _items.Count;
     public Behaviour? this[int aIndex] => _items[aIndex];
@@ -53,7 +64,7 @@ internal sealed class BehaviourList
     {
         if (--_walking == 0 && _holes.Count > 0)
         {
-            _items.RemoveAll(static aBehaviour => aBehaviour == null);
+            _items.RemoveAll(_isHole);
             _holes.Clear();
         }
     }

@@ -7,18 +7,24 @@ namespace Platform.Scene;
 public sealed class Lifecycle
 {
     /// <summary>
-    /// Room in the enabled list for a level's behaviours (a race's are a few thousand), so that a
-    /// pick-up label or an effect enabled mid-race never doubles it.
+    /// Room in the enabled list and the step lists for a level's behaviours (a race's are a few
+    /// thousand), so that a pick-up label or an effect enabled mid-race never doubles them.
     /// </summary>
     const int ExpectedBehaviours = 8192;
 
+    /// <summary>
+    /// Room for the behaviours that start, and the objects and components destroyed, in one frame:
+    /// a window race's frame that woke more of them than any before grew these lists mid-race.
+    /// </summary>
+    const int PendingRoom = 1024;
+
     readonly Engine _engine;
-    readonly List<Behaviour> _pendingStarts = new();
-    readonly List<SceneObject> _pendingObjectDestroys = new();
-    readonly List<Component> _pendingComponentDestroys = new();
-    internal readonly BehaviourList FixedStep = new();
-    internal readonly BehaviourList Frame = new();
-    internal readonly BehaviourList AfterFrame = new();
+    readonly List<Behaviour> _pendingStarts = new(PendingRoom);
+    readonly List<SceneObject> _pendingObjectDestroys = new(PendingRoom);
+    readonly List<Component> _pendingComponentDestroys = new(PendingRoom);
+    internal readonly BehaviourList FixedStep = new(ExpectedBehaviours);
+    internal readonly BehaviourList Frame = new(ExpectedBehaviours);
+    internal readonly BehaviourList AfterFrame = new(ExpectedBehaviours);
     internal readonly List<Behaviour> Enabled = new(ExpectedBehaviours);
 
     internal Lifecycle(Engine aEngine) => _engine = aEngine;

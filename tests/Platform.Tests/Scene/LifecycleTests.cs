@@ -124,6 +124,93 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(_calls.IndexOf("a.frame") < _calls.IndexOf("b.frame"), "the order is kept");
     }
 
+    sealed class Switcher : Behaviour
+    {
+        public Behaviour[] others = [];
+        public bool armed;
+
+        protected internal override void OnFixedStep()
+        {
+            if (!armed)
+            {
+                return;
+            }
+            armed = false;
+            for (var i = 0; i < others.Length; i++)
+            {
+                others[i].Enabled = false;
+            }
+        }
+    }
+
+    [Fact]
+    public void SwitchingBehavioursOffDuringAStepAllocatesNothing()
+    {
+        var obj = new SceneObject(_engine, "a");
+        var switcher = obj.AddComponent(new Switcher());
+        var others = new Behaviour[40];
+        for (var i = 0; i < others.Length; i++)
+        {
+            others[i] = obj.AddComponent(new Toggler());
+        }
+        switcher.others = others;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            _engine.Frame(0.02f);
+        }
+        // Switched off and on outside a walk first, so the disable path itself has run once.
+        others[0].Enabled = false;
+        others[0].Enabled = true;
+        _engine.Frame(0.02f);
+        // The first removals during a walk made the holes' list its first array, and grew it.
+        switcher.armed = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _engine.Frame(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(switcher.armed, "the step ran");
+        Assert.All(others, aOther => Assert.False(aOther.Enabled));
+        Assert.Equal(0, allocated);
+    }
+
+    sealed class Waker : Behaviour
+    {
+        public SceneObject sleeper = null!;
+        public bool armed;
+
+        protected internal override void OnFixedStep()
+        {
+            if (armed)
+            {
+                armed = false;
+                sleeper.SetActive(true);
+            }
+        }
+    }
+
+    [Fact]
+    public void ManyBehavioursWokenInOneStepAllocateNothing()
+    {
+        var sleeper = new SceneObject(_engine, "sleeper");
+        sleeper.SetActive(false);
+        var sleepers = new Behaviour[40];
+        for (var i = 0; i < sleepers.Length; i++)
+        {
+            sleepers[i] = sleeper.AddComponent(new Toggler());
+        }
+        var waker = new SceneObject(_engine, "waker").AddComponent(new Waker { sleeper = sleeper });
+        for (var frame = 0; frame < 3; frame++)
+        {
+            _engine.Frame(0.02f);
+        }
+        // Forty starts waiting at once grew the pending list four times.
+        waker.armed = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _engine.Frame(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.All(sleepers, aSleeper => Assert.True(aSleeper.IsStarted));
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void FixedStepsAccumulateAndAreCapped()
     {
