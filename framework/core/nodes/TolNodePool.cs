@@ -17,8 +17,6 @@ public sealed class TolNodePool<T> where T : TolNode, new()
         }
     }
 
-    public int ReadyCount => _availList.Count;
-
     public void Add(T aNode) => _availList.Add(aNode);
 
     public T Get()
